@@ -1,0 +1,212 @@
+namespace Parkline.Engine;
+
+/// <summary>
+/// Templates and files by resource path. A template is built once, either by a code builder
+/// registered under its path or by a file loader for a file under the content folder, and then
+/// only copied (<see cref="EngineObject.Instantiate(GameObject)"/>). Paths are relative, use '/',
+/// and may not leave the content folder.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<string, string, GameObject?>> FileLoaders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> Reported = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Registers a code builder for a template path (a later registration replaces an earlier one).</summary>
+    public static void Register(string path, Func<GameObject> builder)
+    {
+        string key = Normalize(path) ?? throw new ArgumentException($"'{path}' is not a valid resource path", nameof(path));
+        Builders[key] = builder;
+        Templates.Remove(key);
+    }
+
+    /// <summary>True when a builder or a loadable file exists for the path.</summary>
+    public static bool Exists(string path)
+    {
+        string? key = Normalize(path);
+        return key is not null && (Builders.ContainsKey(key) || Templates.ContainsKey(key) || FindTemplateFile(key) is not null);
+    }
+
+    /// <summary>
+    /// Registers how template files with an extension (without the dot) are read; the loader gets
+    /// the full file path and the resource path and returns the template root, or null after
+    /// logging why not.
+    /// </summary>
+    public static void RegisterFileLoader(string extension, Func<string, string, GameObject?> loader) =>
+        FileLoaders[extension.TrimStart('.')] = loader;
+
+    /// <summary>The template at <paramref name="path"/>, built on first use; null (with a logged error) when there is none.</summary>
+    public static GameObject? Load(string path)
+    {
+        string? key = Normalize(path);
+        if (key is null)
+        {
+            Log.Error($"Resource path '{path}' refused: it must stay inside the content folder.");
+            return null;
+        }
+
+        if (Templates.TryGetValue(key, out GameObject? cached) && cached.IsAlive)
+            return cached;
+        GameObject? template = null;
+        if (Builders.TryGetValue(key, out Func<GameObject>? builder))
+        {
+            try
+            {
+                template = Lifecycle.BuildTemplate(builder);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Building the template '{key}' failed: {e}");
+                return null;
+            }
+        }
+        else if (FindTemplateFile(key) is { } file)
+        {
+            try
+            {
+                template = Lifecycle.BuildTemplate(() => file.Loader(file.FullPath, key)!);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Reading the template file '{file.FullPath}' failed: {e.Message}");
+                return null;
+            }
+        }
+
+        if (template is null)
+        {
+            if (Reported.Add(key))
+                Log.Error($"Resource '{key}' not found.");
+            return null;
+        }
+
+        template.IsTemplate = true;
+        Templates[key] = template;
+        return template;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on the template's root, or null.</summary>
+    public static T? Load<T>(string path) where T : Component => Load(path)?.GetComponent<T>();
+
+    /// <summary>A file under the content folder by its path (with its extension, or without: then the first file of that name).</summary>
+    public static TextAsset? LoadText(string path)
+    {
+        string? full = ResolveFile(path);
+        if (full is null)
+        {
+            Log.Error($"Resource file '{path}' not found or outside the content folder.");
+            return null;
+        }
+
+        try
+        {
+            return new TextAsset(path, File.ReadAllBytes(full));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Resource file '{full}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The full path of a file under the content folder, or null when it does not exist or the path
+    /// would leave the folder (absolute paths, "..", links out are all refused).
+    /// </summary>
+    public static string? ResolveFile(string path)
+    {
+        string? key = Normalize(path);
+        if (key is null)
+            return null;
+        string root = Path.GetFullPath(AppPaths.ContentRoot);
+        string full = Path.GetFullPath(Path.Combine(root, key));
+        if (!IsInside(root, full))
+            return null;
+        if (File.Exists(full))
+            return Inside(root, full);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir))
+            return null;
+        string stem = Path.GetFileName(full);
+        foreach (string candidate in Directory.EnumerateFiles(dir, stem + ".*").OrderBy(x => x, StringComparer.Ordinal))
+        {
+            if (Path.GetFileNameWithoutExtension(candidate) == stem)
+                return Inside(root, candidate);
+        }
+
+        return null;
+    }
+
+    /// <summary>Forgets every builder, loader and template (the engine reset).</summary>
+    internal static void Reset()
+    {
+        Builders.Clear();
+        Templates.Clear();
+        FileLoaders.Clear();
+        Reported.Clear();
+    }
+
+    /// <summary>Drops built templates so that the next load builds them again.</summary>
+    public static void UnloadUnusedTemplates() => Templates.Clear();
+
+    private static (string FullPath, Func<string, string, GameObject?> Loader)? FindTemplateFile(string key)
+    {
+        foreach (var (ext, loader) in FileLoaders)
+        {
+            string? full = ResolveFile(key + "." + ext);
+            if (full is not null)
+                return (full, loader);
+        }
+
+        return null;
+    }
+
+    /// <summary>A path with '/' separators and no leading slash, or null when it is absolute or climbs out.</summary>
+    internal static string? Normalize(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            return null;
+        string p = path.Replace('\\', '/');
+        if (Path.IsPathRooted(p) || p.StartsWith('/') || p.Contains(':') || p.Contains('\0'))
+            return null;
+        var parts = new List<string>();
+        foreach (string part in p.Split('/'))
+        {
+            if (part.Length == 0 || part == ".")
+                continue;
+            if (part == "..")
+                return null;
+            parts.Add(part);
+        }
+
+        return parts.Count == 0 ? null : string.Join('/', parts);
+    }
+
+    private static bool IsInside(string root, string full)
+    {
+        string r = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(r, StringComparison.Ordinal);
+    }
+
+    private static string? Inside(string root, string full)
+    {
+        // A link inside the folder may point out of it: check where it really leads.
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget is not null)
+            {
+                FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is null || !IsInside(root, Path.GetFullPath(target.FullName)))
+                    return null;
+            }
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        return full;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Parkline.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Each copied component gets a fresh instance (so unsaved fields
+/// keep their initial values) whose saved fields are copied: references to objects, transforms or
+/// components inside the tree point to their copies, those outside stay as they are; lists, arrays
+/// and <see cref="SerializableAttribute"/> records are copied; other objects (meshes, materials,
+/// clips) are shared.
+/// </summary>
+internal static class Cloner
+{
+    private const int MaxDepth = 24;
+
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) =>
+        Instantiate(original, parent, worldPositionStays, position, rotation, out _);
+
+    public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation,
+        out Dictionary<EngineObject, EngineObject> map)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        Lifecycle.Suspend();
+        GameObject copy;
+        try
+        {
+            Scene? target = parent is null ? Lifecycle.CurrentTargetScene() : null;
+            bool asTemplate = Lifecycle.BuildingTemplate;
+            copy = CopyTree(original, target, asTemplate, map);
+            var pairs = new List<(Component From, Component To)>();
+            foreach (var (from, to) in map)
+            {
+                if (from is Component fc && to is Component tc)
+                    pairs.Add((fc, tc));
+            }
+
+            foreach (var (from, to) in pairs)
+                CopyFields(from, to, map);
+
+            Transform t = copy.Transform;
+            if (parent is not null)
+            {
+                if (worldPositionStays)
+                {
+                    Vector3 p = original.Transform.Position;
+                    Quaternion r = original.Transform.Rotation;
+                    parent.AttachChildForClone(t);
+                    t.Position = p;
+                    t.Rotation = r;
+                }
+                else
+                {
+                    parent.AttachChildForClone(t);
+                }
+            }
+
+            if (position.HasValue)
+                t.Position = position.Value;
+            if (rotation.HasValue)
+                t.Rotation = rotation.Value;
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+
+        if (!Lifecycle.Suspended && !copy.IsTemplate)
+            Lifecycle.ActivateTree(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject source, Scene? scene, bool asTemplate, Dictionary<EngineObject, EngineObject> map)
+    {
+        var go = new GameObject(source.Name, scene, new[] { source.Transform.GetType() }, asTemplate)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        go.activeSelf = source.activeSelf;
+        go.Transform.CopyLocalPose(source.Transform);
+        map[source] = go;
+        map[source.Transform] = go.Transform;
+        foreach (Component c in source.components)
+        {
+            if (c is Transform || !c.IsAlive)
+                continue;
+            var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            nc.Attach(go);
+            go.components.Add(nc);
+            if (c is Behaviour sb && nc is Behaviour nb)
+                nb.EnabledFlag = sb.EnabledFlag;
+            map[c] = nc;
+        }
+
+        foreach (Transform child in source.Transform.children)
+        {
+            if (!child.GameObject.IsAlive)
+                continue;
+            GameObject cc = CopyTree(child.GameObject, null, asTemplate, map);
+            go.Transform.AttachChildForClone(cc.Transform);
+        }
+
+        return go;
+    }
+
+    private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (FieldInfo f in SavedFields.Of(from.GetType()))
+        {
+            object? value = f.GetValue(from);
+            f.SetValue(to, CopyValue(value, f.FieldType, map, 0));
+        }
+    }
+
+    private static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out EngineObject? mapped) ? mapped : eo;
+            case Delegate:
+                return value;
+        }
+
+        Type type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType && !HasReferenceFields(type))
+            return value;
+        if (depth > MaxDepth)
+        {
+            Log.Error($"Copying stopped {MaxDepth} levels deep in {type.Name}: is there a cycle of saved records?");
+            return value;
+        }
+
+        if (value is Array array)
+        {
+            Type element = type.GetElementType()!;
+            var copy = Array.CreateInstance(element, array.Length);
+            for (int i = 0; i < array.Length; i++)
+                copy.SetValue(CopyValue(array.GetValue(i), element, map, depth + 1), i);
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            Type element = type.GetGenericArguments()[0];
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            foreach (object? item in source)
+                copy.Add(CopyValue(item, element, map, depth + 1));
+            return copy;
+        }
+
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType && type.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            object copy = Activator.CreateInstance(type)!;
+            foreach (FieldInfo f in SavedFields.Of(type))
+                f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
+            return copy;
+        }
+
+        if (type.IsValueType)
+        {
+            // A struct holding references: copy it field by field so references inside are re-pointed.
+            object boxed = value;
+            foreach (FieldInfo f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(boxed, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
+            return boxed;
+        }
+
+        return value;
+    }
+
+    private static bool HasReferenceFields(Type type)
+    {
+        foreach (FieldInfo f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!f.FieldType.IsValueType || !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != type && HasReferenceFields(f.FieldType))
+                return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Parkline.Engine;
+
+/// <summary>Yielded by a routine: resume on the first frame (after this one) on which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
