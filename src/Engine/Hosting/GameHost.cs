@@ -18,6 +18,8 @@ public abstract class GameHost
     /// <summary>Runs until the end; returns the process exit code.</summary>
     public int Run(Action startGame)
     {
+        Application.Options = Options;
+        JitterLogBridge.Install();
         if (!Open())
             return 1;
         bool screenshotTaken = false;

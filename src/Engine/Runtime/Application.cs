@@ -9,6 +9,9 @@ public static class Application
     /// <summary>The program's version.</summary>
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
+    /// <summary>The options the program was started with (defaults in tests).</summary>
+    public static HostOptions Options { get; internal set; } = new();
+
     /// <summary>True once something asked the program to end; the host stops after the current frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -42,6 +45,7 @@ public static class Application
     internal static void Reset()
     {
         QuitRequested = false;
+        Options = new HostOptions();
         IsPaused = false;
         IsFocused = true;
         Quitting = null;

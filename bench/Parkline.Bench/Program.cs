@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Parkline.App;
+using Parkline.Engine;
+
+namespace Parkline.Bench;
+
+/// <summary>Prints the engine's performance figures (run in Release).</summary>
+public static class Program
+{
+    private const int Objects = 300;
+    private const int RoutineCount = 50;
+    private const int WarmUpFrames = 300;
+    private const int MeasuredFrames = 1000;
+
+    public static int Main()
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string data = Path.Combine(Path.GetTempPath(), "parkline-bench-" + Environment.ProcessId);
+        try
+        {
+            Log.WriteToConsole = false;
+            Console.WriteLine($"Parkline benchmark ({(Debugger.IsAttached ? "debugger attached, " : "")}{BuildKind()})");
+
+            var (sinceProcess, sinceMain) = MeasureStartup(data);
+            Console.WriteLine(string.Format(ci, "start-up to first frame (headless): {0:F1} ms from process start, {1:F1} ms from entering the game", sinceProcess, sinceMain));
+
+            var (median, p99, bytes) = MeasureScene();
+            Console.WriteLine(string.Format(ci, "scene of {0} objects with frame callbacks and {1} routines, {2} frames:", Objects, RoutineCount, MeasuredFrames));
+            Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.1 ms)", median, p99));
+            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", bytes));
+            return 0;
+        }
+        finally
+        {
+            EngineRuntime.Reset();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static string BuildKind()
+    {
+#if DEBUG
+        return "Debug build: figures are not representative, use -c Release";
+#else
+        return "Release";
+#endif
+    }
+
+    private static (double SinceProcess, double SinceMain) MeasureStartup(string data)
+    {
+        var clock = Stopwatch.StartNew();
+        DateTime processStart = Process.GetCurrentProcess().StartTime;
+        EngineRuntime.Reset();
+        AppPaths.SetDataFolder(data);
+        var options = HostOptions.Parse(new[] { "--headless", "--frames", "1" }, out _)!;
+        GameStart.Start(options);
+        EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
+        double ms = clock.Elapsed.TotalMilliseconds;
+        double sinceProcess = (DateTime.Now - processStart).TotalMilliseconds;
+        EngineRuntime.Reset();
+        return (sinceProcess, ms);
+    }
+
+    private static (double Median, double P99, double BytesPerFrame) MeasureScene()
+    {
+        EngineRuntime.Reset();
+        SceneManager.Register("Bench", _ =>
+        {
+            for (int i = 0; i < Objects; i++)
+            {
+                var go = new GameObject("Spinner " + i);
+                go.AddComponent<Spinner>().Speed = 10 + i % 90;
+                if (i < RoutineCount)
+                    go.AddComponent<Ticker>();
+            }
+        });
+        SceneManager.LoadScene("Bench");
+        EngineRuntime.Step(WarmUpFrames);
+
+        var times = new double[MeasuredFrames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (median, p99) = FrameStats.Of(times);
+        return (median, p99, allocated / (double)MeasuredFrames);
+    }
+}

@@ -1,0 +1,61 @@
+using Parkline.Engine;
+using Parkline.Engine.Raylib;
+
+namespace Parkline.App;
+
+/// <summary>The executable: parses the options, picks a host and runs the game.</summary>
+public static class Program
+{
+    /// <summary>Exit codes: 0 done, 1 failed, 2 a usage mistake or no display.</summary>
+    public static int Main(string[] args)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Parkline: " + error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.DataDir is not null)
+            AppPaths.SetDataFolder(options.DataDir);
+
+        if (options.PrintPrefs)
+            return PrintPrefs();
+
+        // Checked before anything native is touched: without a display the window library would crash the process.
+        if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"Parkline: no display ({reason}); run with --headless to play without a window.");
+            return 2;
+        }
+
+        Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
+        Log.Info($"Parkline {Application.Version} starting ({(options.Headless ? "headless" : "desktop")}), data in {AppPaths.DataFolder}");
+        GameHost host = options.Headless ? new HeadlessHost(options) : new RaylibHost(options);
+        int code = host.Run(() => GameStart.Start(options));
+        Log.Info($"Parkline stopped after {host.FramesRun} frames.");
+        Log.CloseFile();
+        return code;
+    }
+
+    private static int PrintPrefs()
+    {
+        try
+        {
+            foreach (PreferenceEntry entry in Preferences.Entries())
+                Console.WriteLine(entry.ToLine());
+            return 0;
+        }
+        finally
+        {
+            Preferences.Close();
+        }
+    }
+}

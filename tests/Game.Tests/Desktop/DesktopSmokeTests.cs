@@ -1,0 +1,21 @@
+using Parkline.Game.Tests.Support;
+
+namespace Parkline.Game.Tests.Desktop;
+
+public sealed class DesktopSmokeTests
+{
+    [DesktopSmokeFact]
+    [Trait("Category", "DesktopSmoke")]
+    public void Window_Runs120FramesAndSavesAScreenshotThatShowsAScene()
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("smoke.png");
+        ParklineProcess.Result run = ParklineProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", dir.File("data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + run.Output + run.Error);
+        PngImage image = PngImage.Read(shot);
+        Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+    }
+}

@@ -1,0 +1,74 @@
+using Parkline.Game.Tests.Support;
+
+namespace Parkline.Game.Tests.Executable;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void WithoutADisplay_TheDesktopHostSaysSoInOneLineAndExitsWith2()
+    {
+        using var dir = new TempFolder();
+        ParklineProcess.Result run = ParklineProcess.Run(
+            ["--frames", "5", "--data-dir", dir.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Headless_RunsTheGivenFramesAndLogsToTheDataFolder()
+    {
+        using var dir = new TempFolder();
+        ParklineProcess.Result run = ParklineProcess.Run(["--headless", "--frames", "30", "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        string log = File.ReadAllText(Path.Combine(dir.Path, "parkline.log"));
+        Assert.Contains("Scene: ", log);
+        Assert.Contains("stopped after 30 frames", log);
+    }
+
+    [Fact]
+    public void Headless_InputScriptQuitEndsTheRunAtItsTime()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("script.txt"), "# stop after half a second\n0.5 quit\n");
+        ParklineProcess.Result run = ParklineProcess.Run(["--headless", "--input-script", dir.File("script.txt"), "--data-dir", dir.File("data")]);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        string log = File.ReadAllText(Path.Combine(dir.File("data"), "parkline.log"));
+        // 0.5 s of a 60 Hz virtual clock is the 30th frame.
+        Assert.Contains("stopped after 30 frames", log);
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--no-such-option")]
+    public void ABadOption_IsNamedWithTheUsageAndExitsWith2(params string[] args)
+    {
+        ParklineProcess.Result run = ParklineProcess.Run(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage:", run.Error);
+    }
+
+    [Fact]
+    public void PrintPrefs_ListsSavedPreferencesSortedAsKeyTypeValue()
+    {
+        using var dir = new TempFolder();
+        using (var store = Parkline.Engine.PreferenceStore.Open(Path.Combine(dir.Path, "prefs.db")))
+        {
+            store.SetString("b name", "Ann");
+            store.SetInt("a count", 3);
+            store.SetFloat("c speed", 1.5f);
+        }
+
+        ParklineProcess.Result run = ParklineProcess.Run(["--print-prefs", "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal(["a count\tint\t3", "b name\tstring\tAnn", "c speed\tfloat\t1.5"], run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}
