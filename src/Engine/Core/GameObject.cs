@@ -80,8 +80,6 @@ public sealed class GameObject : EngineObject
     /// <summary>True for a resource template: it never runs callbacks and is only copied.</summary>
     public bool IsTemplate { get; internal set; }
 
-    internal bool Awoken { get; set; }
-
     /// <inheritdoc />
     public override bool IsAlive => !destroyRequested;
 

@@ -477,13 +477,18 @@ public class Transform : Component
         }
 
         children.AddRange(old.children);
-        foreach (Transform c in children)
-            c.parent = this;
         old.children.Clear();
         localPosition = old.localPosition;
         localRotation = old.localRotation;
         localScale = old.localScale;
         MarkDirty();
+        // This transform starts out dirty, so the call above stops at once: the children, cached
+        // against the old transform, must be told themselves or they miss every later move.
+        foreach (Transform c in children)
+        {
+            c.parent = this;
+            c.MarkDirty();
+        }
     }
 
     internal void CopyLocalPose(Transform from)

@@ -20,6 +20,7 @@ public static class Input
     private static readonly Dictionary<string, KeyCode> KeyButtons = new(StringComparer.Ordinal);
     private static readonly List<string> AxisNames = new();
     private static Vector2 pointerDelta;
+    private static bool sourceFailing;
 
     static Input() => DefineDefaults();
 
@@ -146,7 +147,20 @@ public static class Input
         Current.ScreenshotRequest = null;
         Current.QuitRequest = false;
         Current.RealTime = realTime;
-        Source?.Sample(Current);
+        try
+        {
+            Source?.Sample(Current);
+            sourceFailing = false;
+        }
+        catch (Exception e)
+        {
+            // A broken device must not stop the frame: the report keeps what it held. Said once,
+            // not sixty times a second.
+            if (!sourceFailing)
+                Log.Error($"The input source failed: {e}");
+            sourceFailing = true;
+        }
+
         pointerDelta = Current.PointerPosition - Previous.PointerPosition;
         foreach (string name in AxisNames)
         {
@@ -175,6 +189,7 @@ public static class Input
         KeyButtons.Clear();
         AxisNames.Clear();
         pointerDelta = Vector2.Zero;
+        sourceFailing = false;
         DefineDefaults();
     }
 

@@ -52,6 +52,22 @@ public static class InputScript
         return commands;
     }
 
+    /// <summary>
+    /// A key by its name as <see cref="KeyCode"/> spells it (case-insensitive). Numbers, lists such
+    /// as "A,B" and the placeholders None and Count, all of which the enum parser would take, are
+    /// refused.
+    /// </summary>
+    internal static bool TryParseKey(string name, out KeyCode key)
+    {
+        key = KeyCode.None;
+        if (name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(','))
+            return false;
+        if (!Enum.TryParse(name, ignoreCase: true, out KeyCode parsed) || parsed is <= KeyCode.None or >= KeyCode.Count)
+            return false;
+        key = parsed;
+        return true;
+    }
+
     private static string? ParseLine(string line, out InputCommand command)
     {
         command = default;
@@ -82,7 +98,7 @@ public static class InputScript
                 };
                 if (down is null)
                     return "the state must be down or up";
-                if (verb == "key" && !Enum.TryParse(parts[2], ignoreCase: true, out KeyCode _))
+                if (verb == "key" && !TryParseKey(parts[2], out _))
                     return $"unknown key '{parts[2]}'";
                 command = new InputCommand(time, verb == "key" ? InputCommandKind.Key : InputCommandKind.Button, parts[2], down.Value ? 1f : 0f);
                 return null;

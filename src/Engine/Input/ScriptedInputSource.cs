@@ -4,11 +4,15 @@ namespace Parkline.Engine;
 
 /// <summary>
 /// Plays an input script against the real-time clock (virtual in the headless host). A tap holds the
-/// pointer down for one frame at the given reference position and releases it on the next.
+/// pointer down for one frame at the given reference position and releases it on the next. A command
+/// that would undo, in the same frame, what an earlier one did (a key let go in the frame it went
+/// down, a tap while the pointer is being released) waits for the next frame with everything after
+/// it, so no press is shorter than a frame.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly List<InputCommand> commands;
+    private readonly HashSet<(InputCommandKind, string)> touched = new();
     private int next;
     private bool releasePointer;
 
@@ -20,15 +24,20 @@ public sealed class ScriptedInputSource : IInputSource
     /// <inheritdoc />
     public void Sample(InputFrame frame)
     {
+        touched.Clear();
         if (releasePointer)
         {
             frame.PointerDown = false;
             releasePointer = false;
+            touched.Add((InputCommandKind.Tap, ""));
         }
 
         while (next < commands.Count && commands[next].Time <= frame.RealTime + 1e-9)
         {
-            InputCommand c = commands[next++];
+            InputCommand c = commands[next];
+            if (!Claim(c))
+                break;
+            next++;
             switch (c.Kind)
             {
                 case InputCommandKind.Axis:
@@ -38,7 +47,7 @@ public sealed class ScriptedInputSource : IInputSource
                     frame.SetButton(c.Name, c.Value > 0.5f);
                     break;
                 case InputCommandKind.Key:
-                    if (Enum.TryParse(c.Name, ignoreCase: true, out KeyCode key))
+                    if (InputScript.TryParseKey(c.Name, out KeyCode key))
                         frame.SetKey(key, c.Value > 0.5f);
                     break;
                 case InputCommandKind.Tap:
@@ -55,4 +64,13 @@ public sealed class ScriptedInputSource : IInputSource
             }
         }
     }
+
+    /// <summary>Claims what the command changes for this frame: false when an earlier command already did.</summary>
+    private bool Claim(InputCommand c) => c.Kind switch
+    {
+        InputCommandKind.Key => touched.Add((c.Kind, c.Name.ToUpperInvariant())),
+        InputCommandKind.Button => touched.Add((c.Kind, c.Name)),
+        InputCommandKind.Tap => touched.Add((c.Kind, "")),
+        _ => true,
+    };
 }

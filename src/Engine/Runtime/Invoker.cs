@@ -87,7 +87,7 @@ internal static class Invoker
         Due.Clear();
         foreach (Entry e in Entries)
         {
-            if (!e.Cancelled && e.Due <= (e.RealTime ? real : game))
+            if (!e.Cancelled && e.Due <= (e.RealTime ? real : game) + Time.DueSlack)
                 Due.Add(e);
         }
 

@@ -17,6 +17,7 @@ internal static class Lifecycle
     private static readonly List<EngineObject> DestroyBatch = new(64);
     private static readonly List<(EngineObject Target, double Due)> DelayedDestroy = new();
     private static readonly Stack<Scene> BuildingScenes = new();
+    private static readonly Stack<List<GameObject>> BuildBirths = new();
     private static int suspendDepth;
     private static int templateDepth;
 
@@ -28,19 +29,18 @@ internal static class Lifecycle
 
     public static int UpdateCount => UpdateList.Count;
 
+    /// <summary>Notes an object made while a scene is being built, wherever it ends up.</summary>
+    public static void ObjectCreated(GameObject go)
+    {
+        if (!go.IsTemplate && BuildBirths.Count > 0)
+            BuildBirths.Peek().Add(go);
+    }
+
     public static Scene? CurrentTargetScene()
     {
         if (templateDepth > 0)
             return null;
         return BuildingScenes.Count > 0 ? BuildingScenes.Peek() : SceneManager.ActiveScene;
-    }
-
-    public static void ObjectCreated(GameObject go)
-    {
-        if (go.IsTemplate || Suspended)
-            return;
-        if (go.ActiveInHierarchy)
-            go.Awoken = true;
     }
 
     public static void ComponentAdded(Component c)
@@ -50,13 +50,14 @@ internal static class Lifecycle
             return;
         if (!go.ActiveInHierarchy)
             return;
-        go.Awoken = true;
         AwakeAndEnable(b);
     }
 
     /// <summary>Builds a scene with callbacks held back, then brings its roots to life in order.</summary>
     public static void BuildScene(Scene scene, Action<Scene> build)
     {
+        var born = new List<GameObject>();
+        BuildBirths.Push(born);
         BuildingScenes.Push(scene);
         suspendDepth++;
         try
@@ -71,12 +72,24 @@ internal static class Lifecycle
         {
             suspendDepth--;
             BuildingScenes.Pop();
+            BuildBirths.Pop();
         }
 
         if (Suspended)
+        {
+            // A load inside another builder: the outer one brings these to life with its own.
+            if (BuildBirths.Count > 0)
+                BuildBirths.Peek().AddRange(born);
             return;
+        }
+
         foreach (GameObject root in scene.roots.ToArray())
             ActivateTree(root);
+
+        // Objects the builder kept across loads or put under an object outside this scene are not
+        // among its roots; waking is idempotent, so the ones already reached are left as they are.
+        foreach (GameObject go in born)
+            ActivateTree(go);
     }
 
     /// <summary>Runs a template builder: everything it creates is an inert template.</summary>
@@ -103,7 +116,6 @@ internal static class Lifecycle
     {
         if (go.IsTemplate || !go.IsAlive || !go.ActiveInHierarchy)
             return;
-        go.Awoken = true;
         // Callbacks may add or remove components and children; walk copies.
         Component[] comps = go.components.ToArray();
         foreach (Component c in comps)
@@ -255,7 +267,7 @@ internal static class Lifecycle
             double now = Time.GameTimeDouble;
             for (int i = DelayedDestroy.Count - 1; i >= 0; i--)
             {
-                if (DelayedDestroy[i].Due <= now)
+                if (DelayedDestroy[i].Due <= now + Time.DueSlack)
                 {
                     EngineObject target = DelayedDestroy[i].Target;
                     DelayedDestroy.RemoveAt(i);
@@ -306,6 +318,7 @@ internal static class Lifecycle
         DestroyBatch.Clear();
         DelayedDestroy.Clear();
         BuildingScenes.Clear();
+        BuildBirths.Clear();
         suspendDepth = 0;
         templateDepth = 0;
     }
@@ -388,7 +401,9 @@ internal static class Lifecycle
     private static void DestroyGameObject(GameObject go)
     {
         MarkTree(go);
-        if (!go.IsTemplate && go.Awoken)
+        // Each behaviour's own flags decide its callbacks: a child may have woken elsewhere before
+        // it was moved under a parent that never did.
+        if (!go.IsTemplate)
         {
             // Disable callbacks first (children included), then destroy callbacks, as one tree.
             DisableForDestroy(go);

@@ -3,7 +3,11 @@ using System.Reflection;
 
 namespace Parkline.Engine;
 
-/// <summary>Methods found by name on a component type (public or not, declared on the type or a base), cached per type.</summary>
+/// <summary>
+/// Methods found by name on a component type (public or not, declared on the type or a base), cached
+/// per type. The engine's own base classes are not searched: their callbacks and helpers are not
+/// messages, so a message naming one that the game never declared has no receiver.
+/// </summary>
 internal static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
@@ -14,7 +18,7 @@ internal static class MethodCache
     private static MethodInfo[] Scan(Type type, string name)
     {
         var found = new List<MethodInfo>();
-        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t is not null && !IsEngineBase(t); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -30,4 +34,7 @@ internal static class MethodCache
 
         return found.ToArray();
     }
+
+    private static bool IsEngineBase(Type t) =>
+        t == typeof(object) || t == typeof(EngineObject) || t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Transform);
 }

@@ -79,8 +79,8 @@ internal static class Routines
         return wait switch
         {
             null => Time.FrameCount > r.WaitFrame,
-            WaitForSeconds => Time.FrameCount > r.WaitFrame && Time.GameTimeDouble >= r.WaitDue,
-            WaitForSecondsRealtime => Time.FrameCount > r.WaitFrame && Time.RealtimeSinceStartup >= r.WaitDue,
+            WaitForSeconds => Time.FrameCount > r.WaitFrame && Time.GameTimeDouble + Time.DueSlack >= r.WaitDue,
+            WaitForSecondsRealtime => Time.FrameCount > r.WaitFrame && Time.RealtimeSinceStartup + Time.DueSlack >= r.WaitDue,
             WaitUntil u => Time.FrameCount > r.WaitFrame && Check(r, u.Condition, true),
             WaitWhile w => Time.FrameCount > r.WaitFrame && !Check(r, w.Condition, false),
             AsyncOperation op => op.IsDone,

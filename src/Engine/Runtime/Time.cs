@@ -62,10 +62,17 @@ public static class Time
 
     internal static float FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// How early a wait may count as over. Delays come in as floats (0.1f is a hair over 0.1) and
+    /// frames add up in doubles, so without it a 0.1 s wait at 60 Hz would end a frame late.
+    /// </summary>
+    internal const double DueSlack = 1e-5;
+
     internal static void BeginFrame(double realDelta)
     {
         FrameCount++;
-        double d = Math.Max(0, realDelta);
+        // A host clock that hiccups (backwards, not a number, endless) must not poison every later frame.
+        double d = double.IsFinite(realDelta) && realDelta > 0 ? realDelta : 0;
         RealtimeSinceStartup += d;
         UnscaledDeltaTime = (float)d;
         float counted = MathF.Min((float)d, MaximumDeltaTime);
