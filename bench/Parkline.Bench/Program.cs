@@ -11,6 +11,9 @@ public static class Program
     private const int Objects = 300;
     private const int RoutineCount = 50;
     private const int WarmUpFrames = 300;
+
+    // Long enough for the JIT's tiering to settle: steady play runs optimised code, not the first compile.
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 1000;
 
     public static int Main()
@@ -82,7 +85,13 @@ public static class Program
             }
         });
         SceneManager.LoadScene("Bench");
-        EngineRuntime.Step(WarmUpFrames);
+        var warm = Stopwatch.StartNew();
+        int warmFrames = 0;
+        while (warmFrames < WarmUpFrames || warm.Elapsed < WarmUpTime)
+        {
+            EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
+            warmFrames++;
+        }
 
         var times = new double[MeasuredFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
