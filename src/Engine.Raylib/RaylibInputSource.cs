@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Parkline.Engine.Raylib;
+
+/// <summary>
+/// The keyboard and mouse: keys map to <see cref="KeyCode"/>, the mouse is the pointer (screen
+/// pixels from the bottom-left, the left button holding it down). Only changes are reported, so a
+/// script sampled after this source keeps the keys and pointer it holds while the real ones stay put.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private readonly bool[] lastKeys = new bool[(int)KeyCode.Count];
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool lastButton;
+
+    /// <inheritdoc />
+    public void Sample(InputFrame frame)
+    {
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            KeyboardKey rk = KeyMap[k];
+            if (rk == KeyboardKey.Null)
+                continue;
+            bool down = Rl.IsKeyDown(rk);
+            if (down != lastKeys[k])
+            {
+                lastKeys[k] = down;
+                frame.SetKey((KeyCode)k, down);
+            }
+        }
+
+        Vector2 mouse = Rl.GetMousePosition();
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            frame.PointerPosition = new Vector2(mouse.X, Screen.Height - mouse.Y);
+        }
+
+        bool button = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (button != lastButton)
+        {
+            lastButton = button;
+            frame.PointerDown = button;
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)KeyCode.Count];
+        for (KeyCode k = KeyCode.A; k <= KeyCode.Z; k++)
+            map[(int)k] = KeyboardKey.A + (k - KeyCode.A);
+        for (KeyCode k = KeyCode.Alpha0; k <= KeyCode.Alpha9; k++)
+            map[(int)k] = KeyboardKey.Zero + (k - KeyCode.Alpha0);
+        for (KeyCode k = KeyCode.F1; k <= KeyCode.F12; k++)
+            map[(int)k] = KeyboardKey.F1 + (k - KeyCode.F1);
+        map[(int)KeyCode.Space] = KeyboardKey.Space;
+        map[(int)KeyCode.Return] = KeyboardKey.Enter;
+        map[(int)KeyCode.Escape] = KeyboardKey.Escape;
+        map[(int)KeyCode.Backspace] = KeyboardKey.Backspace;
+        map[(int)KeyCode.Tab] = KeyboardKey.Tab;
+        map[(int)KeyCode.Delete] = KeyboardKey.Delete;
+        map[(int)KeyCode.Insert] = KeyboardKey.Insert;
+        map[(int)KeyCode.Home] = KeyboardKey.Home;
+        map[(int)KeyCode.End] = KeyboardKey.End;
+        map[(int)KeyCode.PageUp] = KeyboardKey.PageUp;
+        map[(int)KeyCode.PageDown] = KeyboardKey.PageDown;
+        map[(int)KeyCode.LeftArrow] = KeyboardKey.Left;
+        map[(int)KeyCode.RightArrow] = KeyboardKey.Right;
+        map[(int)KeyCode.UpArrow] = KeyboardKey.Up;
+        map[(int)KeyCode.DownArrow] = KeyboardKey.Down;
+        map[(int)KeyCode.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)KeyCode.RightShift] = KeyboardKey.RightShift;
+        map[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)KeyCode.RightControl] = KeyboardKey.RightControl;
+        map[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)KeyCode.Minus] = KeyboardKey.Minus;
+        map[(int)KeyCode.Equals] = KeyboardKey.Equal;
+        map[(int)KeyCode.Comma] = KeyboardKey.Comma;
+        map[(int)KeyCode.Period] = KeyboardKey.Period;
+        map[(int)KeyCode.Slash] = KeyboardKey.Slash;
+        map[(int)KeyCode.Backslash] = KeyboardKey.Backslash;
+        map[(int)KeyCode.Semicolon] = KeyboardKey.Semicolon;
+        map[(int)KeyCode.Quote] = KeyboardKey.Apostrophe;
+        map[(int)KeyCode.LeftBracket] = KeyboardKey.LeftBracket;
+        map[(int)KeyCode.RightBracket] = KeyboardKey.RightBracket;
+        map[(int)KeyCode.BackQuote] = KeyboardKey.Grave;
+        return map;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Parkline.Engine;
+
+/// <summary>How fog thickens with distance from the camera.</summary>
+public enum FogMode
+{
+    /// <summary>None at <see cref="RenderSettings.FogStart"/>, full at <see cref="RenderSettings.FogEnd"/>.</summary>
+    Linear,
+
+    /// <summary>1 − e^(−density·d).</summary>
+    Exponential,
+
+    /// <summary>1 − e^(−(density·d)²): clear near by, thick far off.</summary>
+    ExponentialSquared,
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Parkline.Engine;
+
+/// <summary>
+/// The transform of an interface object: a rectangle laid out in its parent's rectangle.
+/// <para>
+/// The anchors are fractions of the parent's rectangle (0 to 1, from its bottom-left corner); the
+/// rectangle's size is the span between the anchors plus <see cref="SizeDelta"/>, and its
+/// <see cref="Pivot"/> sits at the point between the anchors given by the pivot, moved by
+/// <see cref="AnchoredPosition"/>. All in canvas reference pixels, y up. A rectangle with no
+/// rectangle above it (or carrying the topmost <see cref="Canvas"/>) covers the whole canvas.
+/// </para>
+/// The local scale's X and Y scale the rectangle and its children about the pivot; rotation is
+/// not drawn yet. Create interface objects with <c>new GameObject("name", typeof(RectTransform))</c>.
+/// </summary>
+public class RectTransform : Transform
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+
+    /// <summary>The parent-rectangle fraction the lower-left corner hangs from.</summary>
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => anchorMin = value;
+    }
+
+    /// <summary>The parent-rectangle fraction the upper-right corner hangs from.</summary>
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => anchorMax = value;
+    }
+
+    /// <summary>The point of the rectangle (0 to 1 from its lower-left corner) that is placed, scaled and turned about.</summary>
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => pivot = value;
+    }
+
+    /// <summary>The pivot's offset from its place between the anchors.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => anchoredPosition = value;
+    }
+
+    /// <summary>The size beyond the span between the anchors (the plain size when both anchors are one point).</summary>
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => sizeDelta = value;
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            Vector2 change = value - OffsetMin;
+            sizeDelta -= change;
+            anchoredPosition += change * (Vector2.One - pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            Vector2 change = value - OffsetMax;
+            sizeDelta += change;
+            anchoredPosition += change * pivot;
+        }
+    }
+
+    /// <summary>The rectangle in its own space, the pivot at (0, 0).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Layout(out Vector2 size, out _);
+            return new Rect(-pivot * size, size);
+        }
+    }
+
+    /// <summary>The rectangle in canvas reference pixels (y up from the canvas's bottom edge), after the scales of it and its ancestors.</summary>
+    public Rect GetCanvasRect()
+    {
+        Rect local = Rect;
+        Vector2 a = ToCanvas(local.Min), b = ToCanvas(local.Max);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The rectangle of the parent this one is laid out in, in the parent's own space (the whole canvas at the top).</summary>
+    public Rect GetParentRect()
+    {
+        if (IsLayoutRoot(out RectTransform? parentRect))
+        {
+            return new Rect(Vector2.Zero, CanvasSize());
+        }
+
+        return parentRect!.Rect;
+    }
+
+    /// <summary>The nearest canvas at or above this object, or null.</summary>
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>
+    /// The rectangle a child gets in a parent rectangle (both in the parent's space): the layout
+    /// rule of the class as one pure function.
+    /// </summary>
+    public static Rect CalculateRect(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        Vector2 a0 = parent.Min + anchorMin * parent.Size;
+        Vector2 a1 = parent.Min + anchorMax * parent.Size;
+        Vector2 size = a1 - a0 + sizeDelta;
+        Vector2 pivotPoint = a0 + (a1 - a0) * pivot + anchoredPosition;
+        return new Rect(pivotPoint - size * pivot, size);
+    }
+
+    /// <summary>Takes anchors, pivot and size to cover the parent exactly (a full-screen panel or backdrop).</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Maps a point given in this rectangle's own space to canvas reference pixels.</summary>
+    public Vector2 ToCanvas(Vector2 local)
+    {
+        if (IsLayoutRoot(out RectTransform? parentRect))
+        {
+            Layout(out _, out Vector2 rootPivot);
+            return rootPivot + local;
+        }
+
+        Layout(out _, out Vector2 pivotInParent);
+        Vector3 s = LocalScale;
+        return parentRect!.ToCanvas(pivotInParent + new Vector2(local.X * s.X, local.Y * s.Y));
+    }
+
+    // Size of the rectangle and where its pivot sits in the parent's space (the canvas's, at the top).
+    private void Layout(out Vector2 size, out Vector2 pivotInParent)
+    {
+        if (IsLayoutRoot(out RectTransform? parentRect))
+        {
+            size = CanvasSize();
+            pivotInParent = size * pivot;
+            return;
+        }
+
+        Rect p = parentRect!.Rect;
+        Vector2 a0 = p.Min + anchorMin * p.Size;
+        Vector2 a1 = p.Min + anchorMax * p.Size;
+        size = a1 - a0 + sizeDelta;
+        pivotInParent = a0 + (a1 - a0) * pivot + anchoredPosition;
+    }
+
+    private bool IsLayoutRoot(out RectTransform? parentRect)
+    {
+        parentRect = Parent as RectTransform;
+        if (parentRect is null)
+            return true;
+        // A canvas with no canvas above it is the screen, whatever its own anchors say.
+        Canvas? own = GameObject.GetComponent<Canvas>();
+        return own is not null && parentRect.GameObject.GetComponentInParent<Canvas>() is null;
+    }
+
+    private static Vector2 CanvasSize() => Engine.Canvas.ComputeSize(Screen.Width, Screen.Height);
+}
