@@ -10,63 +10,17 @@ namespace Parkline.Engine.Raylib;
 /// are uploaded unindexed (three vertices each): raylib's index buffers hold 16-bit indices, and
 /// most of our meshes are flat-shaded with unshared vertices anyway.
 /// </summary>
-internal sealed unsafe class MeshCache
+internal sealed unsafe class MeshCache() : UploadCache<Mesh, GpuMesh>(sweepPhase: 0)
 {
-    private const int UnusedFramesBeforeFree = 600;
-
-    private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> stale = new();
-
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading it first when new or changed; null when it cannot be drawn.</summary>
     public GpuMesh? Get(Mesh mesh, int frame)
     {
-        if (!entries.TryGetValue(mesh, out GpuMesh? gpu))
-        {
-            gpu = new GpuMesh();
-            entries[mesh] = gpu;
-        }
-
-        gpu.LastUsedFrame = frame;
-        if (gpu.Version != mesh.Version)
-        {
-            Free(gpu);
-            gpu.Version = mesh.Version;
-            Upload(mesh, gpu);
-        }
-
+        GpuMesh gpu = Fetch(mesh, mesh.Version, frame);
         return gpu.Drawable ? gpu : null;
     }
 
-    /// <summary>Frees meshes not drawn for a while (every few seconds, not every frame).</summary>
-    public void Sweep(int frame)
-    {
-        if (frame % 300 != 0)
-            return;
-        stale.Clear();
-        foreach (var (mesh, gpu) in entries)
-        {
-            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeFree)
-                stale.Add(mesh);
-        }
-
-        foreach (Mesh m in stale)
-        {
-            Free(entries[m]);
-            entries.Remove(m);
-        }
-
-        stale.Clear();
-    }
-
-    /// <summary>Frees everything.</summary>
-    public void Clear()
-    {
-        foreach (GpuMesh gpu in entries.Values)
-            Free(gpu);
-        entries.Clear();
-    }
-
-    private static void Upload(Mesh mesh, GpuMesh gpu)
+    /// <inheritdoc />
+    protected override void Upload(Mesh mesh, GpuMesh gpu)
     {
         if (mesh.TriangleCount == 0)
             return;
@@ -131,7 +85,8 @@ internal sealed unsafe class MeshCache
         return MeshBuilder.FaceNormal(v[tri[first]], v[tri[first + 1]], v[tri[first + 2]]);
     }
 
-    private static void Free(GpuMesh gpu)
+    /// <inheritdoc />
+    protected override void Free(GpuMesh gpu)
     {
         if (gpu.Mesh.VaoId != 0 || gpu.Mesh.VboId != null)
             Rl.UnloadMesh(gpu.Mesh);

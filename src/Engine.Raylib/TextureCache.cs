@@ -7,13 +7,8 @@ using RlWrap = Raylib_cs.TextureWrap;
 namespace Parkline.Engine.Raylib;
 
 /// <summary>Engine textures uploaded to the GPU, once each and again when their version changes.</summary>
-internal sealed unsafe class TextureCache
+internal sealed unsafe class TextureCache() : UploadCache<Texture, GpuTexture>(sweepPhase: 150)
 {
-    private const int UnusedFramesBeforeFree = 600;
-
-    private readonly Dictionary<Texture, GpuTexture> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> stale = new();
-
     /// <summary>The white 1x1 texture raylib keeps, for untextured materials.</summary>
     public static Texture2D White => new()
     {
@@ -29,53 +24,14 @@ internal sealed unsafe class TextureCache
     {
         if (texture is null)
             return White;
-        if (!entries.TryGetValue(texture, out GpuTexture? gpu))
-        {
-            gpu = new GpuTexture();
-            entries[texture] = gpu;
-        }
-
-        gpu.LastUsedFrame = frame;
-        if (gpu.Version != texture.Version)
-        {
-            Free(gpu);
-            gpu.Version = texture.Version;
-            gpu.Texture = Upload(texture);
-        }
-
+        GpuTexture gpu = Fetch(texture, texture.Version, frame);
         return gpu.Texture.Id != 0 ? gpu.Texture : White;
     }
 
-    /// <summary>Frees textures not drawn for a while.</summary>
-    public void Sweep(int frame)
-    {
-        if (frame % 300 != 150)
-            return;
-        stale.Clear();
-        foreach (var (texture, gpu) in entries)
-        {
-            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeFree)
-                stale.Add(texture);
-        }
+    /// <inheritdoc />
+    protected override void Upload(Texture texture, GpuTexture gpu) => gpu.Texture = UploadTexture(texture);
 
-        foreach (Texture t in stale)
-        {
-            Free(entries[t]);
-            entries.Remove(t);
-        }
-
-        stale.Clear();
-    }
-
-    /// <summary>Frees everything.</summary>
-    public void Clear()
-    {
-        foreach (GpuTexture gpu in entries.Values)
-            Free(gpu);
-        entries.Clear();
-    }
-
-    private static Texture2D Upload(Texture texture)
+    private static Texture2D UploadTexture(Texture texture)
     {
         Texture2D tex;
         fixed (byte* pixels = texture.Pixels)
@@ -109,7 +65,8 @@ internal sealed unsafe class TextureCache
         return tex;
     }
 
-    private static void Free(GpuTexture gpu)
+    /// <inheritdoc />
+    protected override void Free(GpuTexture gpu)
     {
         if (gpu.Texture.Id != 0)
             Rl.UnloadTexture(gpu.Texture);

@@ -59,127 +59,87 @@ public sealed class HostOptions
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, printPrefs = false, dev = false, help = false;
-        int frames = 0;
-        string? screenshot = null, dataDir = null, script = null, scene = null, lang = null;
-        AdsMode ads = AdsMode.Ready;
+        var flags = new HashSet<string>(StringComparer.Ordinal);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string? Value()
+            string a = args[i] == "-h" ? "--help" : args[i];
+            if (Flags.Contains(a))
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return args[++i];
+                flags.Add(a);
+                continue;
+            }
+
+            if (!ValueOptions.TryGetValue(a, out string? needs))
+            {
+                error = $"unknown option '{a}'";
                 return null;
             }
 
-            switch (a)
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                case "--headless":
-                    headless = true;
-                    break;
-                case "--print-prefs":
-                    printPrefs = true;
-                    break;
-                case "--dev":
-                    dev = true;
-                    break;
-                case "--help":
-                case "-h":
-                    help = true;
-                    break;
-                case "--frames":
-                    string? f = Value();
-                    if (f is null || !int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) || frames < 1)
-                    {
-                        error = "--frames needs a whole number of at least 1";
-                        return null;
-                    }
+                error = $"{a} needs {needs}";
+                return null;
+            }
 
-                    break;
-                case "--screenshot":
-                    screenshot = Value();
-                    if (screenshot is null)
-                    {
-                        error = "--screenshot needs a file path";
-                        return null;
-                    }
+            values[a] = args[++i];
+        }
 
-                    break;
-                case "--data-dir":
-                    dataDir = Value();
-                    if (dataDir is null)
-                    {
-                        error = "--data-dir needs a folder";
-                        return null;
-                    }
+        int frames = 0;
+        if (values.TryGetValue("--frames", out string? f) &&
+            (!int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) || frames < 1))
+        {
+            error = "--frames needs " + ValueOptions["--frames"];
+            return null;
+        }
 
+        AdsMode ads = AdsMode.Ready;
+        if (values.TryGetValue("--ads", out string? mode))
+        {
+            switch (mode.ToLowerInvariant())
+            {
+                case "ready":
+                    ads = AdsMode.Ready;
                     break;
-                case "--input-script":
-                    script = Value();
-                    if (script is null)
-                    {
-                        error = "--input-script needs a file path";
-                        return null;
-                    }
-
+                case "none":
+                    ads = AdsMode.None;
                     break;
-                case "--scene":
-                    scene = Value();
-                    if (scene is null)
-                    {
-                        error = "--scene needs a scene name";
-                        return null;
-                    }
-
-                    break;
-                case "--lang":
-                    lang = Value();
-                    if (lang is null)
-                    {
-                        error = "--lang needs a language code, such as en or zh-CN";
-                        return null;
-                    }
-
-                    break;
-                case "--ads":
-                    string? mode = Value();
-                    switch (mode?.ToLowerInvariant())
-                    {
-                        case "ready":
-                            ads = AdsMode.Ready;
-                            break;
-                        case "none":
-                            ads = AdsMode.None;
-                            break;
-                        case "slow":
-                            ads = AdsMode.Slow;
-                            break;
-                        default:
-                            error = "--ads needs ready, none or slow";
-                            return null;
-                    }
-
+                case "slow":
+                    ads = AdsMode.Slow;
                     break;
                 default:
-                    error = $"unknown option '{a}'";
+                    error = "--ads needs " + ValueOptions["--ads"];
                     return null;
             }
         }
 
         return new HostOptions
         {
-            Headless = headless,
+            Headless = flags.Contains("--headless"),
             Frames = frames,
-            Screenshot = screenshot is null ? null : Path.GetFullPath(screenshot),
-            DataDir = dataDir,
-            InputScript = script,
-            Scene = scene,
+            Screenshot = values.TryGetValue("--screenshot", out string? shot) ? Path.GetFullPath(shot) : null,
+            DataDir = values.GetValueOrDefault("--data-dir"),
+            InputScript = values.GetValueOrDefault("--input-script"),
+            Scene = values.GetValueOrDefault("--scene"),
             Ads = ads,
-            Language = lang,
-            PrintPrefs = printPrefs,
-            Dev = dev,
-            Help = help,
+            Language = values.GetValueOrDefault("--lang"),
+            PrintPrefs = flags.Contains("--print-prefs"),
+            Dev = flags.Contains("--dev"),
+            Help = flags.Contains("--help"),
         };
     }
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--print-prefs", "--dev", "--help" };
+
+    // Each option that takes a value, with what its value must be (the error says so).
+    private static readonly Dictionary<string, string> ValueOptions = new(StringComparer.Ordinal)
+    {
+        ["--frames"] = "a whole number of at least 1",
+        ["--screenshot"] = "a file path",
+        ["--data-dir"] = "a folder",
+        ["--input-script"] = "a file path",
+        ["--scene"] = "a scene name",
+        ["--lang"] = "a language code, such as en or zh-CN",
+        ["--ads"] = "ready, none or slow",
+    };
 }

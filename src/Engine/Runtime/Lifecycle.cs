@@ -423,16 +423,7 @@ internal static class Lifecycle
         foreach (Component c in go.components.ToArray())
         {
             if (c is Behaviour b)
-            {
-                if (b.registered)
-                {
-                    b.registered = false;
-                    UpdateList.Remove(b);
-                    FixedList.Remove(b);
-                    LateList.Remove(b);
-                    Callbacks.Run(b, static x => x.OnDisable());
-                }
-            }
+                Disable(b);
         }
 
         foreach (Transform child in go.Transform.children.ToArray())
@@ -477,15 +468,7 @@ internal static class Lifecycle
         c.MarkDestroyRequested();
         if (c is Behaviour b)
         {
-            if (b.registered)
-            {
-                b.registered = false;
-                UpdateList.Remove(b);
-                FixedList.Remove(b);
-                LateList.Remove(b);
-                Callbacks.Run(b, static x => x.OnDisable());
-            }
-
+            Disable(b);
             if (b.awoken)
                 Callbacks.Run(b, static x => x.OnDestroy());
             Invoker.Cancel(b, null);
