@@ -31,6 +31,9 @@ public static class Log
     public static void Exception(Exception exception, object? context = null) =>
         Write(LogLevel.Error, exception.ToString(), context);
 
+    /// <summary>A log file larger than this at start-up is kept as <c>NAME.old</c> and a new one begun, so it never grows without end.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>Starts appending to <paramref name="path"/> (the previous file, if any, is closed).</summary>
     public static void OpenFile(string path)
     {
@@ -40,6 +43,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.Length > MaxFileBytes)
+                    File.Move(path, path + ".old", overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 {
                     AutoFlush = true,
