@@ -4,9 +4,11 @@ using System.Reflection;
 namespace Parkline.Engine;
 
 /// <summary>
-/// The saved fields of a type: public instance fields not marked <see cref="NonSerializedAttribute"/>
-/// and non-public ones marked <see cref="SerializeFieldAttribute"/>, from the type down to (not
-/// including) the engine's own base classes. Copies and template files use them.
+/// The saved fields of a type: public instance fields not marked <see cref="NonSerializedAttribute"/>,
+/// non-public ones marked <see cref="SerializeFieldAttribute"/>, and the hidden fields behind
+/// auto-properties with a public getter and setter (<c>public float Speed { get; set; }</c>; mark
+/// one <c>[field: NonSerialized]</c> to leave it out), from the type down to (not including) the
+/// engine's own base classes. Copies and template files use them.
 /// </summary>
 public static class SavedFields
 {
@@ -14,6 +16,27 @@ public static class SavedFields
 
     /// <summary>The saved fields of <paramref name="type"/>, base classes first.</summary>
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Scan);
+
+    /// <summary>The name a saved field goes by: the property's name for an auto-property, else the field's.</summary>
+    public static string NameOf(FieldInfo field) => AutoPropertyName(field) ?? field.Name;
+
+    private static string? AutoPropertyName(FieldInfo field)
+    {
+        string n = field.Name;
+        if (!n.StartsWith('<'))
+            return null;
+        int end = n.IndexOf(">k__BackingField", StringComparison.Ordinal);
+        return end > 1 ? n[1..end] : null;
+    }
+
+    private static bool IsPublicAutoProperty(FieldInfo field)
+    {
+        string? name = AutoPropertyName(field);
+        if (name is null || field.DeclaringType is null)
+            return false;
+        PropertyInfo? p = field.DeclaringType.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return p is { GetMethod.IsPublic: true, SetMethod.IsPublic: true } && p.GetIndexParameters().Length == 0;
+    }
 
     private static FieldInfo[] Scan(Type type)
     {
@@ -30,7 +53,7 @@ public static class SavedFields
                     continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute), false))
                     continue;
-                bool saved = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false);
+                bool saved = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(f);
                 if (saved)
                     fields.Add(f);
             }

@@ -16,10 +16,15 @@ namespace Parkline.Engine;
 /// </summary>
 public class RectTransform : Transform
 {
+    [SerializeField]
     private Vector2 anchorMin = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 anchorMax = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 pivot = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 anchoredPosition;
+    [SerializeField]
     private Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>The parent-rectangle fraction the lower-left corner hangs from.</summary>

@@ -6,6 +6,7 @@ namespace Parkline.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
+    [SerializeField]
     private string value = "";
 
     /// <summary>The text shown.</summary>
