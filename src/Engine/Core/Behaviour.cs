@@ -19,6 +19,9 @@ public abstract class Behaviour : Component
     internal bool registered;
     internal int startQueued;
 
+    // This behaviour's place in each scheduled-callback list (-1: not in it), indexed by CallbackKind.
+    internal readonly int[] listSlots = [-1, -1, -1];
+
     /// <summary>The component's own switch: a disabled behaviour gets no frame callbacks.</summary>
     public bool Enabled
     {

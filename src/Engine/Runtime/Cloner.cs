@@ -47,9 +47,15 @@ internal static class Cloner
                 {
                     Vector3 p = original.Transform.Position;
                     Quaternion r = original.Transform.Rotation;
+                    Vector3 s = original.Transform.LossyScale;
                     parent.AttachChildForClone(t);
-                    t.Position = p;
+                    Vector3 ps = parent.LossyScale;
+                    t.LocalScale = new Vector3(
+                        ps.X == 0f ? s.X : s.X / ps.X,
+                        ps.Y == 0f ? s.Y : s.Y / ps.Y,
+                        ps.Z == 0f ? s.Z : s.Z / ps.Z);
                     t.Rotation = r;
+                    t.Position = p;
                 }
                 else
                 {

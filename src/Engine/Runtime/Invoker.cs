@@ -68,6 +68,9 @@ internal static class Invoker
 
     public static bool IsPending(Behaviour owner, string? methodName)
     {
+        // A destroyed behaviour's invocations will never run, even before the frame ends.
+        if (!owner.IsAlive)
+            return false;
         foreach (Entry e in Entries)
         {
             if (!e.Cancelled && e.Owner == owner && (methodName is null || e.Name == methodName))

@@ -8,9 +8,9 @@ namespace Parkline.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    private static readonly BehaviourList UpdateList = new();
-    private static readonly BehaviourList FixedList = new();
-    private static readonly BehaviourList LateList = new();
+    private static readonly BehaviourList UpdateList = new(CallbackKind.Update);
+    private static readonly BehaviourList FixedList = new(CallbackKind.FixedUpdate);
+    private static readonly BehaviourList LateList = new(CallbackKind.LateUpdate);
     private static readonly List<Behaviour> StartQueue = new(64);
     private static readonly List<Behaviour> StartBatch = new(64);
     private static readonly List<EngineObject> PendingDestroy = new(64);

@@ -124,6 +124,7 @@ public sealed class InstantiateTests : EngineTestBase
     {
         var parent = Make("Trailer");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         var original = Make("Crate");
         original.Transform.Position = new Vector3(1f, 2f, 3f);
 
@@ -131,8 +132,10 @@ public sealed class InstantiateTests : EngineTestBase
         GameObject world = EngineObject.Instantiate(original, parent.Transform, worldPositionStays: true);
 
         Assert.Same(parent.Transform, local.Transform.Parent);
-        AssertClose(new Vector3(11f, 2f, 3f), local.Transform.Position);
+        AssertClose(new Vector3(12f, 4f, 6f), local.Transform.Position);
+        AssertClose(Vector3.One * 2f, local.Transform.LossyScale);
         AssertClose(new Vector3(1f, 2f, 3f), world.Transform.Position);
+        AssertClose(Vector3.One, world.Transform.LossyScale);
         Assert.Equal(2, parent.Transform.ChildCount);
     }
 

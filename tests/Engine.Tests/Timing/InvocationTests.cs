@@ -82,6 +82,8 @@ public sealed class InvocationTests : EngineTestBase
         horn.InvokeRepeating("Beep", 0.1f, 0.1f);
 
         EngineObject.Destroy(go);
+        // Gone at once, like the object: nothing is pending any more, even before the frame ends.
+        Assert.False(horn.IsInvoking());
         EngineRuntime.Step(30);
 
         Assert.Equal(0, horn.Beeps);
