@@ -18,6 +18,7 @@ public static class SceneManager
     private static readonly List<AsyncOperation> AsyncLoads = new();
     private static Scene? kept;
     private static Scene? active;
+    private static int loadDepth;
 
     /// <summary>Raised after a scene was loaded and its objects created.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -126,7 +127,10 @@ public static class SceneManager
             return;
         }
 
-        if (EngineRuntime.InFrame)
+        // During a frame, or from a callback of a load under way (a creation callback that moves on
+        // to the next scene), the load waits for the end of the frame: the scene being walked
+        // must not be torn down under its own callbacks.
+        if (EngineRuntime.InFrame || loadDepth > 0)
             PendingLoads.Add((buildIndex, mode));
         else
             Perform(buildIndex, mode);
@@ -220,7 +224,9 @@ public static class SceneManager
     /// <summary>End of frame: carry out the loads asked for and advance the asynchronous one.</summary>
     internal static void EndOfFrame()
     {
-        while (PendingLoads.Count > 0)
+        // Loads asked for by the loads carried out here wait for the next frame, so a scene that
+        // loads itself on creation cannot spin this loop forever.
+        for (int n = PendingLoads.Count; n > 0 && PendingLoads.Count > 0; n--)
         {
             var (index, mode) = PendingLoads[0];
             PendingLoads.RemoveAt(0);
@@ -251,6 +257,7 @@ public static class SceneManager
         AsyncLoads.Clear();
         kept = null;
         active = null;
+        loadDepth = 0;
         LastLoadedSceneName = "";
         SceneLoaded = null;
         SceneUnloaded = null;
@@ -270,6 +277,19 @@ public static class SceneManager
     }
 
     private static void Perform(int buildIndex, LoadSceneMode mode)
+    {
+        loadDepth++;
+        try
+        {
+            PerformNow(buildIndex, mode);
+        }
+        finally
+        {
+            loadDepth--;
+        }
+    }
+
+    private static void PerformNow(int buildIndex, LoadSceneMode mode)
     {
         var (name, build) = BuildList[buildIndex];
         if (mode == LoadSceneMode.Single)

@@ -39,6 +39,56 @@ public sealed class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void LoadScene_FromACreationCallbackOfALoadUnderWay_WaitsForTheEndOfTheFirstFrame()
+    {
+        SceneManager.Register("Splash", _ =>
+        {
+            var gate = Make("Gate").AddComponent<Recorder>();
+            gate.Hook = (_, callback) =>
+            {
+                if (callback == "Awake")
+                    SceneManager.LoadScene("Title");
+            };
+            Make("Logos").AddComponent<Recorder>();
+        });
+        SceneManager.Register("Title", _ => Make("Cover"));
+
+        SceneManager.LoadScene("Splash");
+
+        // The splash scene comes to life whole before it is left.
+        Assert.Equal("Splash", SceneManager.ActiveScene.Name);
+        Assert.Equal(["Gate.Awake", "Gate.OnEnable", "Logos.Awake", "Logos.OnEnable"], Recorder.Journal);
+
+        EngineRuntime.Step(1);
+
+        Assert.Equal("Title", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Cover"));
+        Assert.Contains("Gate.OnDestroy", Recorder.Journal);
+        Assert.Contains("Logos.OnDestroy", Recorder.Journal);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void LoadScene_OfItselfOnCreation_LoadsOncePerFrameInsteadOfLooping()
+    {
+        int builds = 0;
+        SceneManager.Register("Loop", _ =>
+        {
+            builds++;
+            Make("Reloader").AddComponent<Recorder>().Hook = (_, callback) =>
+            {
+                if (callback == "Awake")
+                    SceneManager.LoadScene("Loop");
+            };
+        });
+
+        SceneManager.LoadScene("Loop");
+        EngineRuntime.Step(3);
+
+        Assert.Equal(4, builds);
+    }
+
+    [Fact]
     public void LoadScene_DuringAFrame_HappensAtTheEndOfThatFrame()
     {
         SceneManager.Register("Title", _ => Make("Logo"));
