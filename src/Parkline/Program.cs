@@ -25,6 +25,11 @@ public static class Program
 
         if (options.DataDir is not null)
             AppPaths.SetDataFolder(options.DataDir);
+        if (!AppPaths.TryPrepareDataFolder(out string? folderError))
+        {
+            Console.Error.WriteLine($"Parkline: {folderError} (choose another with --data-dir)");
+            return 2;
+        }
 
         if (options.PrintPrefs)
             return PrintPrefs();

@@ -38,6 +38,26 @@ public static class AppPaths
         set => contentRoot = Path.GetFullPath(value);
     }
 
+    /// <summary>Creates the data folder if needed; false with the reason when it cannot be made or written (a file in the way, no rights).</summary>
+    public static bool TryPrepareDataFolder(out string? error)
+    {
+        error = null;
+        string path = dataFolder ??= DefaultDataFolder();
+        try
+        {
+            Directory.CreateDirectory(path);
+            string probe = Path.Combine(path, ".write-test-" + Environment.ProcessId);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = $"the data folder {path} cannot be used: {e.Message}";
+            return false;
+        }
+    }
+
     /// <summary>Points the data folder somewhere else (the <c>--data-dir</c> option, a test's temporary folder).</summary>
     public static void SetDataFolder(string path) => dataFolder = Path.GetFullPath(path);
 

@@ -56,6 +56,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMade_IsNamedInOneLineAndExitsWith2()
+    {
+        using var dir = new TempFolder();
+        string blocker = dir.File("a file");
+        File.WriteAllText(blocker, "");
+        ParklineProcess.Result run = ParklineProcess.Run(["--headless", "--frames", "3", "--data-dir", Path.Combine(blocker, "data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("data folder", line);
+    }
+
+    [Fact]
     public void PrintPrefs_ListsSavedPreferencesSortedAsKeyTypeValue()
     {
         using var dir = new TempFolder();
