@@ -4,15 +4,26 @@ namespace Parkline.Game.Tests.Executable;
 
 public sealed class CommandLineTests
 {
-    [Fact]
-    public void WithoutADisplay_TheDesktopHostSaysSoInOneLineAndExitsWith2()
+    public static TheoryData<string?, string?> NoDisplayCases => new()
+    {
+        // DISPLAY, WAYLAND_DISPLAY (null: unset)
+        { null, null },
+        // Set, but nothing listens there: the window library would crash on it.
+        { ":7391", null },
+        // Wayland alone: the window library speaks X11 only.
+        { null, "wayland-7391" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoDisplayCases))]
+    public void WithoutADisplay_TheDesktopHostSaysSoInOneLineAndExitsWith2(string? x11, string? wayland)
     {
         using var dir = new TempFolder();
         ParklineProcess.Result run = ParklineProcess.Run(
             ["--frames", "5", "--data-dir", dir.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland });
 
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
