@@ -22,6 +22,11 @@ public abstract class Behaviour : Component
     // This behaviour's place in each scheduled-callback list (-1: not in it), indexed by CallbackKind.
     internal readonly int[] listSlots = [-1, -1, -1];
 
+    // Its own routines and invocations, so that stopping them on destroy or deactivation never
+    // searches everyone else's (a level of thousands would take seconds to leave).
+    internal List<Routine>? routines;
+    internal List<Invoker.Entry>? invocations;
+
     /// <summary>The component's own switch: a disabled behaviour gets no frame callbacks.</summary>
     public bool Enabled
     {

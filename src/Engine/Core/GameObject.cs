@@ -12,6 +12,9 @@ public sealed class GameObject : EngineObject
     private int layer;
     internal bool activeSelf = true;
 
+    // Made while a scene is being built: it wakes when the builder is done.
+    internal bool bornInBuild;
+
     /// <summary>Creates an active object at the root of the active scene, then adds the given components in order.</summary>
     public GameObject(string name = "GameObject", params Type[] componentTypes)
         : this(name, Lifecycle.CurrentTargetScene(), componentTypes)

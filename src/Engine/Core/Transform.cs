@@ -185,6 +185,13 @@ public class Transform : Component
     {
         if (newParent == parent)
             return;
+        if (!GameObject.IsAlive)
+        {
+            // Moved out of its destroyed tree it would stay gone without ever being destroyed.
+            Log.Error("A destroyed object cannot be moved: it goes with the tree it was destroyed in.", this);
+            return;
+        }
+
         if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
         {
             Log.Error("Cannot parent a transform to itself or to one of its descendants.", this);

@@ -85,6 +85,15 @@ public sealed class HostOptions
             values[a] = args[++i];
         }
 
+        foreach (string option in PathOptions)
+        {
+            if (values.TryGetValue(option, out string? path) && !IsUsablePath(path))
+            {
+                error = $"{option} needs {ValueOptions[option]}";
+                return null;
+            }
+        }
+
         int frames = 0;
         if (values.TryGetValue("--frames", out string? f) &&
             (!int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) || frames < 1))
@@ -127,6 +136,24 @@ public sealed class HostOptions
             Dev = flags.Contains("--dev"),
             Help = flags.Contains("--help"),
         };
+    }
+
+    private static readonly string[] PathOptions = ["--screenshot", "--data-dir", "--input-script"];
+
+    // Empty text or a character no file name may hold would only throw later, deep in start-up.
+    private static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0'))
+            return false;
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--headless", "--print-prefs", "--dev", "--help" };

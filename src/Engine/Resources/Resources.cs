@@ -191,18 +191,23 @@ public static class Resources
 
     private static string? Inside(string root, string full)
     {
-        // A link inside the folder may point out of it: check where it really leads.
+        // A link inside the folder, to the file or to any folder on the way to it, may point out
+        // of it: check where each really leads.
         try
         {
-            var info = new FileInfo(full);
-            if (info.LinkTarget is not null)
+            string step = root;
+            foreach (string part in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
             {
+                step = Path.Combine(step, part);
+                FileSystemInfo info = Directory.Exists(step) ? new DirectoryInfo(step) : new FileInfo(step);
+                if (info.LinkTarget is null)
+                    continue;
                 FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
                 if (target is null || !IsInside(root, Path.GetFullPath(target.FullName)))
                     return null;
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }

@@ -144,6 +144,9 @@ internal static class Cloner
             return value;
         }
 
+        if (value is Array { Rank: > 1 } grid)
+            return CopyGrid(grid, map, depth);
+
         if (value is Array array)
         {
             Type element = type.GetElementType()!;
@@ -181,6 +184,28 @@ internal static class Cloner
         }
 
         return value;
+    }
+
+    /// <summary>A multi-dimensional array, same shape, cell by cell in row-major order.</summary>
+    private static Array CopyGrid(Array grid, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        Type element = grid.GetType().GetElementType()!;
+        var copy = (Array)grid.Clone();
+        int[] index = new int[grid.Rank];
+        for (int flat = 0; flat < grid.Length; flat++)
+        {
+            int rest = flat;
+            for (int d = grid.Rank - 1; d >= 0; d--)
+            {
+                int length = grid.GetLength(d);
+                index[d] = grid.GetLowerBound(d) + rest % length;
+                rest /= length;
+            }
+
+            copy.SetValue(CopyValue(grid.GetValue(index), element, map, depth + 1), index);
+        }
+
+        return copy;
     }
 
     private static bool HasReferenceFields(Type type)

@@ -194,7 +194,8 @@ public static class EngineRuntime
             return;
         float step = Time.FixedDeltaTime;
         Time.FixedAccumulator += Time.DeltaTime;
-        while (Time.FixedAccumulator >= step - 1e-6f && LastFixedSteps < MaxFixedStepsPerFrame)
+        // A pause asked for inside a step (a crash that ends the run) holds the rest of the frame's steps.
+        while (Time.FixedAccumulator >= step - 1e-6f && LastFixedSteps < MaxFixedStepsPerFrame && Time.TimeScale > 0f)
         {
             Time.FixedAccumulator -= step;
             LastFixedSteps++;

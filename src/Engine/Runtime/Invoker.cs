@@ -8,7 +8,7 @@ namespace Parkline.Engine;
 /// </summary>
 internal static class Invoker
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public required Behaviour Owner;
         public required string Name;
@@ -46,7 +46,7 @@ internal static class Invoker
             ? (Action)Delegate.CreateDelegate(typeof(Action), owner, method)
             : () => method.Invoke(owner, null);
         double now = realTime ? Time.RealtimeSinceStartup : Time.GameTimeDouble;
-        Entries.Add(new Entry
+        var entry = new Entry
         {
             Owner = owner,
             Name = methodName,
@@ -54,26 +54,39 @@ internal static class Invoker
             Due = now + Math.Max(0f, delay),
             Repeat = repeat,
             RealTime = realTime,
-        });
+        };
+        Entries.Add(entry);
+        List<Entry> own = owner.invocations ??= new List<Entry>(2);
+        // Spent ones are dropped when the list is full, and it doubles when they were under half:
+        // scheduling stays cheap however many invocations the behaviour has pending.
+        if (own.Count == own.Capacity && own.RemoveAll(static e => e.Cancelled) < own.Capacity / 2)
+            own.Capacity *= 2;
+        own.Add(entry);
     }
 
     public static void Cancel(Behaviour owner, string? methodName)
     {
-        foreach (Entry e in Entries)
+        List<Entry>? own = owner.invocations;
+        if (own is null)
+            return;
+        foreach (Entry e in own)
         {
-            if (e.Owner == owner && (methodName is null || e.Name == methodName))
+            if (methodName is null || e.Name == methodName)
                 e.Cancelled = true;
         }
+
+        if (methodName is null)
+            own.Clear();
     }
 
     public static bool IsPending(Behaviour owner, string? methodName)
     {
         // A destroyed behaviour's invocations will never run, even before the frame ends.
-        if (!owner.IsAlive)
+        if (!owner.IsAlive || owner.invocations is null)
             return false;
-        foreach (Entry e in Entries)
+        foreach (Entry e in owner.invocations)
         {
-            if (!e.Cancelled && e.Owner == owner && (methodName is null || e.Name == methodName))
+            if (!e.Cancelled && (methodName is null || e.Name == methodName))
                 return true;
         }
 
@@ -127,6 +140,9 @@ internal static class Invoker
 
     public static void Reset()
     {
+        // Behaviours that outlive a reset must not see their old invocations as pending.
+        foreach (Entry e in Entries)
+            e.Cancelled = true;
         Entries.Clear();
         Due.Clear();
     }

@@ -33,7 +33,10 @@ internal static class Lifecycle
     public static void ObjectCreated(GameObject go)
     {
         if (!go.IsTemplate && BuildBirths.Count > 0)
+        {
             BuildBirths.Peek().Add(go);
+            go.bornInBuild = true;
+        }
     }
 
     public static Scene? CurrentTargetScene()
@@ -46,9 +49,11 @@ internal static class Lifecycle
     public static void ComponentAdded(Component c)
     {
         GameObject go = c.GameObject;
-        if (go.IsTemplate || Suspended || c is not Behaviour b)
+        // On an object already destroyed the component is gone with it: it never wakes, so it is
+        // owed no destroy callback either.
+        if (go.IsTemplate || !go.IsAlive || c is not Behaviour b)
             return;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || WaitsForBuilder(go))
             return;
         AwakeAndEnable(b);
     }
@@ -75,19 +80,24 @@ internal static class Lifecycle
             BuildBirths.Pop();
         }
 
-        if (Suspended)
+        if (Suspended && BuildBirths.Count > 0)
         {
             // A load inside another builder: the outer one brings these to life with its own.
-            if (BuildBirths.Count > 0)
-                BuildBirths.Peek().AddRange(born);
+            BuildBirths.Peek().AddRange(born);
             return;
         }
+
+        foreach (GameObject go in born)
+            go.bornInBuild = false;
+        if (Suspended)
+            return;
 
         foreach (GameObject root in scene.roots.ToArray())
             ActivateTree(root);
 
         // Objects the builder kept across loads or put under an object outside this scene are not
-        // among its roots; waking is idempotent, so the ones already reached are left as they are.
+        // among its roots, and objects from outside that it switched on or added to are noted here
+        // too; waking is idempotent, so the ones already reached are left as they are.
         foreach (GameObject go in born)
             ActivateTree(go);
     }
@@ -138,22 +148,22 @@ internal static class Lifecycle
 
     public static void HierarchyActiveChanged(GameObject go, bool nowActive)
     {
-        if (go.IsTemplate || Suspended)
+        if (go.IsTemplate)
             return;
-        if (nowActive)
-            ActivateTree(go);
-        else
+        if (!nowActive)
             DeactivateTree(go, stopRoutines: true);
+        else if (!WaitsForBuilder(go))
+            ActivateTree(go);
     }
 
     public static void BehaviourEnabledChanged(Behaviour b)
     {
-        if (!b.IsAlive || b.GameObject.IsTemplate || Suspended || !b.awoken || !b.GameObject.ActiveInHierarchy)
+        if (!b.IsAlive || b.GameObject.IsTemplate || !b.awoken || !b.GameObject.ActiveInHierarchy)
             return;
-        if (b.EnabledFlag)
-            Enable(b);
-        else
+        if (!b.EnabledFlag)
             Disable(b);
+        else if (!WaitsForBuilder(b.GameObject))
+            Enable(b);
     }
 
     public static void RequestDestroy(EngineObject? target, float delay)
@@ -323,6 +333,21 @@ internal static class Lifecycle
         templateDepth = 0;
     }
 
+    /// <summary>
+    /// While a scene is built, whatever would wake waits for its builder, so that creation callbacks
+    /// see the finished build: the scene's own objects are woken with it, and an object from outside
+    /// that the builder switched on, enabled or added to is noted to be woken with them. Switching
+    /// off is never held back: nothing in it waits for the builder.
+    /// </summary>
+    private static bool WaitsForBuilder(GameObject go)
+    {
+        if (BuildBirths.Count == 0)
+            return false;
+        if (!go.bornInBuild)
+            BuildBirths.Peek().Add(go);
+        return true;
+    }
+
     private static void AwakeAndEnable(Behaviour b)
     {
         if (!b.awoken)
@@ -371,6 +396,10 @@ internal static class Lifecycle
     {
         foreach (Component c in go.components.ToArray())
         {
+            // A disable callback that switched the object back on has had it enabled again: what
+            // is still to come in this walk would only switch off a live tree.
+            if (go.ActiveInHierarchy)
+                return;
             if (c is not Behaviour b)
                 continue;
             Disable(b);
@@ -382,6 +411,8 @@ internal static class Lifecycle
 
         foreach (Transform child in go.Transform.children.ToArray())
         {
+            if (go.ActiveInHierarchy)
+                return;
             if (child.GameObject.activeSelf)
                 DeactivateTree(child.GameObject, stopRoutines);
         }

@@ -23,6 +23,12 @@ internal static class Routines
         routine.IsRunning = true;
         routine.Stack.Push(body);
         Running.Add(routine);
+        List<Routine> own = owner.routines ??= new List<Routine>(2);
+        // Finished ones are dropped when the list is full, and it doubles when they were under
+        // half: a start stays cheap however many routines the behaviour runs.
+        if (own.Count == own.Capacity && own.RemoveAll(static r => !r.IsRunning) < own.Capacity / 2)
+            own.Capacity *= 2;
+        own.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -38,11 +44,12 @@ internal static class Routines
 
     public static void StopAll(Behaviour owner)
     {
-        foreach (Routine r in Running)
-        {
-            if (r.Owner == owner)
-                Stop(r);
-        }
+        List<Routine>? own = owner.routines;
+        if (own is null)
+            return;
+        foreach (Routine r in own)
+            Stop(r);
+        own.Clear();
     }
 
     /// <summary>Resumes the routines whose wait is over (frame phase or end-of-frame phase).</summary>
@@ -67,7 +74,12 @@ internal static class Routines
         Running.RemoveAll(static r => !r.IsRunning);
     }
 
-    public static void Reset() => Running.Clear();
+    public static void Reset()
+    {
+        foreach (Routine r in Running)
+            Stop(r);
+        Running.Clear();
+    }
 
     private static bool Ready(Routine r, bool endOfFrame)
     {

@@ -11,6 +11,7 @@ public static class SceneManager
     public const string KeptSceneName = "DontDestroyOnLoad";
 
     private const float AsyncStepPerFrame = 0.3f;
+    private const int MaxUnloadRounds = 8;
 
     private static readonly List<(string Name, Action<Scene> Build)> BuildList = new();
     private static readonly List<Scene> Loaded = new();
@@ -321,8 +322,21 @@ public static class SceneManager
 
     private static void Unload(Scene scene)
     {
-        foreach (GameObject go in scene.roots.ToArray())
-            Lifecycle.DestroyNow(go);
+        // Destroy callbacks may make objects, which land in this scene: they go with it. A few
+        // rounds cover any sensible chain; one that never ends is cut off with an error.
+        for (int round = 0; scene.roots.Count > 0; round++)
+        {
+            if (round == MaxUnloadRounds)
+            {
+                Log.Error($"Unloading {scene.Name}: destroy callbacks kept making objects; {scene.roots.Count} were left undestroyed.");
+                break;
+            }
+
+            foreach (GameObject go in scene.roots.ToArray())
+                Lifecycle.DestroyNow(go);
+            scene.roots.RemoveAll(static go => go.Destroyed);
+        }
+
         scene.roots.Clear();
         scene.IsLoaded = false;
         Loaded.Remove(scene);

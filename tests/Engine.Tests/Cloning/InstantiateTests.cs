@@ -152,6 +152,32 @@ public sealed class InstantiateTests : EngineTestBase
         Assert.Null(copy.Transform.Parent);
     }
 
+    [Fact]
+    public void Instantiate_CopiesGridArraysCellByCell_WithReferencesInsideTheTreeRePointed()
+    {
+        var board = Make("Board");
+        var tile = Make("Tile", board);
+        var outside = Make("Outside");
+        var grid = board.AddComponent<TileGrid>();
+        grid.Heights = new float[2, 3];
+        grid.Heights[1, 2] = 4.5f;
+        grid.Slots = new Transform?[2, 2];
+        grid.Slots[0, 1] = tile.Transform;
+        grid.Slots[1, 0] = outside.Transform;
+
+        GameObject copy = EngineObject.Instantiate(board);
+
+        TileGrid c = copy.GetComponent<TileGrid>()!;
+        Assert.NotSame(grid.Heights, c.Heights);
+        Assert.Equal(grid.Heights, c.Heights);
+        Assert.Equal((2, 3), (c.Heights!.GetLength(0), c.Heights.GetLength(1)));
+        Assert.Same(copy.Transform.Find("Tile"), c.Slots![0, 1]);
+        Assert.Same(outside.Transform, c.Slots[1, 0]);
+        Assert.Null(c.Slots[1, 1]);
+        c.Heights[0, 0] = 9f;
+        Assert.Equal(0f, grid.Heights[0, 0]);
+    }
+
     private GameObject Build(Source source, GameObject? outside, Recorder? outsidePeer)
     {
         if (source == Source.LiveObject)
@@ -223,6 +249,12 @@ public sealed class InstantiateTests : EngineTestBase
     {
         public Transform? Where;
         public Vector3 Offset;
+    }
+
+    public sealed class TileGrid : Behaviour
+    {
+        public float[,]? Heights;
+        public Transform?[,]? Slots;
     }
 
     public sealed class Wiring : Behaviour

@@ -65,6 +65,22 @@ public sealed class HostOptionsTests
         Assert.Contains(mention, error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot\0.png")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "saves\0")]
+    [InlineData("--input-script", "")]
+    [InlineData("--input-script", "run\0.txt")]
+    public void Parse_RefusesAPathThatIsEmptyOrNoPathAtAll_InsteadOfThrowing(string option, string value)
+    {
+        HostOptions? options = HostOptions.Parse([option, value], out string? error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(option, error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Parse_MakesTheScreenshotPathFull()
     {

@@ -118,4 +118,91 @@ public sealed class BuilderTests : EngineTestBase
         Assert.Equal(["Hud.Awake", "Hud.OnEnable", "Badge.Awake", "Badge.OnEnable"], Journal);
         Assert.Equal(2, canvas.Transform.ChildCount);
     }
+
+    /// <summary>
+    /// A builder that reaches an object it did not make (one kept across loads): the change is not
+    /// lost. Switching off takes effect at once; anything that wakes waits for the builder, as the
+    /// builder's own objects do. Each case acts on "Hud" (a kept, started recorder) or "Sleeper" (a
+    /// kept object switched off before it ever woke, holding a recorder).
+    /// </summary>
+    private static readonly Dictionary<string, (Action<GameObject, GameObject> Build, string[] Expected)> ReachCases = new()
+    {
+        ["switching a kept object off disables it and it gets no more frames"] = ((hud, _) =>
+        {
+            hud.SetActive(false);
+            Mark("switched off");
+        }, ["Hud.OnDisable", "| switched off", "| loaded", "| stepped"]),
+
+        ["switching a kept object on wakes it after the builder"] = ((_, sleeper) =>
+        {
+            sleeper.SetActive(true);
+            Mark("switched on");
+        }, ["| switched on", "Sleeper.Awake", "Sleeper.OnEnable", "| loaded", "Sleeper.Start", "Hud.Update", "Sleeper.Update", "| stepped"]),
+
+        ["a component added to a kept object wakes after the builder"] = ((hud, _) =>
+        {
+            hud.AddComponent<Recorder>().Label = "Added";
+            Mark("added");
+        }, ["| added", "Added.Awake", "Added.OnEnable", "| loaded", "Added.Start", "Hud.Update", "Added.Update", "| stepped"]),
+
+        ["disabling a kept component takes effect at once"] = ((hud, _) =>
+        {
+            hud.GetComponent<Recorder>()!.Enabled = false;
+            Mark("disabled");
+        }, ["Hud.OnDisable", "| disabled", "| loaded", "| stepped"]),
+
+        ["disabling and enabling a kept component gives it back its frames"] = ((hud, _) =>
+        {
+            var r = hud.GetComponent<Recorder>()!;
+            r.Enabled = false;
+            r.Enabled = true;
+            Mark("toggled");
+        }, ["Hud.OnDisable", "| toggled", "Hud.OnEnable", "| loaded", "Hud.Update", "| stepped"]),
+    };
+
+    public static TheoryData<string> ReachScenarios => new(ReachCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(ReachScenarios))]
+    public void SceneBuilder_ThatReachesAKeptObject_DoesNotLoseItsCallbacks(string scenario)
+    {
+        (Action<GameObject, GameObject> build, string[] expected) = ReachCases[scenario];
+        var hud = Make("Hud");
+        hud.AddComponent<Recorder>();
+        var sleeper = Make("Sleeper");
+        sleeper.SetActive(false);
+        sleeper.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(hud);
+        EngineObject.DontDestroyOnLoad(sleeper);
+        EngineRuntime.Step(1);
+        Journal.Clear();
+        SceneManager.Register("Level", _ => build(hud, sleeper));
+
+        SceneManager.LoadScene("Level");
+        Mark("loaded");
+        EngineRuntime.Step(1);
+        Mark("stepped");
+
+        Assert.Equal(expected, Journal);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void TemplateBuilder_ThatSwitchesOffALiveObject_DisablesIt()
+    {
+        var hud = Make("Hud");
+        hud.AddComponent<Recorder>();
+        EngineRuntime.Step(1);
+        Journal.Clear();
+        Resources.Register("ui/cover", () =>
+        {
+            hud.SetActive(false);
+            return new GameObject("Cover");
+        });
+
+        Resources.Load("ui/cover");
+        EngineRuntime.Step(1);
+
+        Assert.Equal(["Hud.OnDisable"], Journal);
+    }
 }

@@ -110,4 +110,64 @@ public sealed class DestroyTests : EngineTestBase
         // The child woke before it was moved, so it is owed its destroy callback; it was already disabled.
         Assert.Equal(["Child.OnDestroy"], Journal);
     }
+
+    [Fact]
+    public void LeavingALevelOfThousandsOfObjectsWithRoutinesAndInvocations_StopsThemAllAndLeavesTheKeptOnesRunning()
+    {
+        // Each object's routines and invocations are stopped without searching everyone else's: a
+        // search per object made leaving a level of 10,000 such objects take seconds.
+        const int count = 10_000;
+        var kept = Make("Kept").AddComponent<Ticker>();
+        EngineObject.DontDestroyOnLoad(kept);
+        var tickers = new List<Ticker>(count);
+        SceneManager.Register("Level", _ =>
+        {
+            for (int i = 0; i < count; i++)
+                tickers.Add(Make("Prop").AddComponent<Ticker>());
+        });
+        SceneManager.Register("Garage", _ => { });
+        SceneManager.LoadScene("Level");
+        EngineRuntime.StepSeconds(0.5);
+        Assert.All(tickers, t => Assert.True(t.Frames > 0 && t.IsInvoking("Tick")));
+        var routines = tickers.Select(t => t.Loop!).ToList();
+
+        SceneManager.LoadScene("Garage");
+        int keptFrames = kept.Frames;
+        int keptTicks = kept.Ticks;
+        int[] frames = tickers.Select(t => t.Frames).ToArray();
+        int[] ticks = tickers.Select(t => t.Ticks).ToArray();
+        EngineRuntime.StepSeconds(0.5);
+
+        Assert.All(routines, r => Assert.False(r.IsRunning));
+        Assert.Equal(frames, tickers.Select(t => t.Frames));
+        Assert.Equal(ticks, tickers.Select(t => t.Ticks));
+        Assert.True(kept.Frames > keptFrames);
+        Assert.True(kept.Ticks > keptTicks);
+        Assert.True(kept.IsInvoking("Tick"));
+    }
+
+    /// <summary>Counts the frames of its routine and the calls of its repeating invocation.</summary>
+    private sealed class Ticker : Behaviour
+    {
+        public int Frames;
+        public int Ticks;
+        public Routine? Loop;
+
+        protected internal override void Start()
+        {
+            Loop = StartRoutine(CountFrames());
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+        }
+
+        private void Tick() => Ticks++;
+
+        private System.Collections.IEnumerator CountFrames()
+        {
+            while (true)
+            {
+                Frames++;
+                yield return null;
+            }
+        }
+    }
 }

@@ -142,6 +142,40 @@ public sealed class LifecycleOrderTests : EngineTestBase
             EngineRuntime.Step(2);
         }, ["A.Awake", "A.OnEnable", "A.Start", "A.Update", "B.Awake", "B.OnEnable", "B.Start", "A.Update", "B.Update"]),
 
+        ["An object switched back on from its own OnDisable stays enabled with everything below it"] = (() =>
+        {
+            var p = Make("P");
+            var onParent = p.AddComponent<Recorder>();
+            Make("C", p).AddComponent<Recorder>();
+            EngineRuntime.Step(1);
+            Journal.Clear();
+            onParent.Hook = (r, callback) =>
+            {
+                if (callback == "OnDisable")
+                    r.GameObject.SetActive(true);
+            };
+            p.SetActive(false);
+            onParent.Hook = null;
+            Mark("switched off and on");
+            EngineRuntime.Step(1);
+        }, ["P.OnDisable", "P.OnEnable", "| switched off and on", "C.Update", "P.Update"]),
+
+        ["A component added to an object already destroyed, even from its OnDestroy, gets no callbacks"] = (() =>
+        {
+            var a = Make("A");
+            a.AddComponent<Recorder>().Hook = (r, callback) =>
+            {
+                if (callback == "OnDestroy")
+                    r.GameObject.AddComponent<Recorder>();
+            };
+            EngineRuntime.Step(1);
+            Journal.Clear();
+            EngineObject.Destroy(a);
+            a.AddComponent<Recorder>();
+            Mark("destroyed");
+            EngineRuntime.Step(2);
+        }, ["| destroyed", "A.OnDisable", "A.OnDestroy"]),
+
         ["A scene builder's objects wake only after the builder is done, in root order"] = (() =>
         {
             SceneManager.Register("Yard", _ =>

@@ -121,6 +121,22 @@ public sealed class ResourceTests : EngineTestBase
     }
 
     [Fact]
+    public void AFolderLinkInsideTheContentFolderThatPointsOut_IsRefused()
+    {
+        string outside = Path.Combine(DataFolder, "secrets");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "key.txt"), "not content");
+        WriteContent("maps/inside/road.txt", "content");
+        Directory.CreateSymbolicLink(Path.Combine(ContentFolder, "maps", "escape"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(ContentFolder, "roads"), Path.Combine(ContentFolder, "maps", "inside"));
+
+        Assert.Null(Resources.ResolveFile("maps/escape/key.txt"));
+        Assert.Null(Resources.ResolveFile("maps/escape/key"));
+        Assert.Null(Resources.LoadText("maps/escape/key.txt"));
+        Assert.Equal("content", Resources.LoadText("roads/road")!.Text);
+    }
+
+    [Fact]
     public void FileLoader_BuildsATemplateFromAContentFile()
     {
         WriteContent("roads/loop.road", "Loop");

@@ -140,6 +140,44 @@ public sealed class SceneLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void Unloading_AlsoDestroysWhatTheScenesOwnDestroyCallbacksMade()
+    {
+        // A destroy callback that makes an object (a spark, a manager fetched through a lazy
+        // instance) puts it in the scene being unloaded; left there it would run for ever, lost.
+        SceneManager.Register("Level", _ =>
+            Make("Crate").AddComponent<Recorder>().Hook = (_, callback) =>
+            {
+                if (callback == "OnDestroy")
+                    new GameObject("Spark").AddComponent<Recorder>();
+            });
+        SceneManager.Register("Garage", _ => Make("Lift"));
+        SceneManager.LoadScene("Level");
+        EngineRuntime.Step(1);
+        Journal.Clear();
+
+        SceneManager.LoadScene("Garage");
+        EngineRuntime.Step(2);
+
+        Assert.Equal(["Crate.OnDisable", "Crate.OnDestroy", "Spark.Awake", "Spark.OnEnable", "Spark.OnDisable", "Spark.OnDestroy"], Journal);
+        Assert.Null(GameObject.Find("Spark"));
+    }
+
+    [Fact]
+    public void Unloading_WhenDestroyCallbacksNeverStopMakingObjects_GivesUpWithAnErrorInsteadOfHanging()
+    {
+        SceneManager.Register("Level", _ => Make("Hydra").AddComponent<Hydra>());
+        SceneManager.Register("Garage", _ => Make("Lift"));
+        SceneManager.LoadScene("Level");
+
+        SceneManager.LoadScene("Garage");
+        EngineRuntime.Step(1);
+
+        AssertLoggedError("kept making objects");
+        Assert.Equal("Garage", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Lift"));
+    }
+
+    [Fact]
     public void AdditiveLoad_KeepsTheCurrentSceneAndItsObjects()
     {
         SceneManager.Register("Level", _ => Make("Road"));
@@ -292,5 +330,11 @@ public sealed class SceneLoadTests : EngineTestBase
         Assert.NotNull(GameObject.Find("Road"));
         Assert.NotNull(GameObject.Find("Speedometer"));
         Assert.Equal("Level", SceneManager.ActiveScene.Name);
+    }
+
+    /// <summary>Grows a new one of itself whenever it is destroyed.</summary>
+    private sealed class Hydra : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("Hydra").AddComponent<Hydra>();
     }
 }

@@ -73,6 +73,34 @@ public sealed class FixedStepTests : EngineTestBase
         Assert.Equal(["Start", "FixedUpdate", "Update"], Journal);
     }
 
+    [Fact]
+    public void ATimeScaleOfZeroSetInsideAPhysicsStep_RunsNoFurtherStepThatFrame()
+    {
+        var body = Make("Body").AddComponent<FixedRecorder>();
+        var pause = body.GameObject.AddComponent<PauseOnStep>();
+        pause.OnStep = 2;
+
+        EngineRuntime.Frame(0.1);
+        Assert.Equal(2, body.Steps);
+        Assert.Equal(2, EngineRuntime.LastFixedSteps);
+
+        Time.TimeScale = 1f;
+        EngineRuntime.Frame(0.1);
+        Assert.Equal(7, body.Steps);
+    }
+
+    private sealed class PauseOnStep : Behaviour
+    {
+        public int OnStep;
+        private int steps;
+
+        protected internal override void FixedUpdate()
+        {
+            if (++steps == OnStep)
+                Time.TimeScale = 0f;
+        }
+    }
+
     private sealed class FixedOrder : Behaviour
     {
         protected internal override void Start() => Recorder.Journal.Add("Start");

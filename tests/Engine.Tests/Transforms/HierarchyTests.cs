@@ -60,6 +60,32 @@ public sealed class HierarchyTests : EngineTestBase
     }
 
     [Fact]
+    public void SetParent_OfAChildWhoseParentIsBeingDestroyed_IsRefused_AndTheChildGoesWithItsParent()
+    {
+        // A destroyed tree is gone at once: a child moved out of it from a destroy callback would
+        // stay gone without ever being destroyed, a dead object left among the scene's roots.
+        var parent = Make("Parent");
+        var child = Make("Child", parent);
+        child.AddComponent<Recorder>();
+        parent.AddComponent<Recorder>().Hook = (_, callback) =>
+        {
+            if (callback == "OnDestroy")
+                child.Transform.SetParent(null);
+        };
+        EngineRuntime.Step(1);
+        Journal.Clear();
+
+        EngineObject.Destroy(parent);
+        child.Transform.SetParent(null);
+        EngineRuntime.Step(1);
+
+        Assert.Equal(["Parent.OnDisable", "Child.OnDisable", "Parent.OnDestroy", "Child.OnDestroy"], Journal);
+        Assert.Empty(SceneManager.ActiveScene.GetRootGameObjects());
+        Assert.Equal(0, SceneManager.ActiveScene.RootCount);
+        AssertLoggedError("destroyed");
+    }
+
+    [Fact]
     public void SetParent_ToNull_PutsTheObjectBackAmongTheScenesRoots()
     {
         var a = Make("A");
