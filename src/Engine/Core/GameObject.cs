@@ -54,14 +54,18 @@ public sealed class GameObject : EngineObject
     /// <summary>The tag ("Untagged" by default).</summary>
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>The layer, 0 to 31.</summary>
+    /// <summary>The layer, 0 to 31 (see <see cref="Layers"/> for names); anything else is refused with a logged error.</summary>
     public int Layer
     {
         get => layer;
         set
         {
-            if (value is < 0 or > 31)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+            if (value is < 0 or >= Layers.Count)
+            {
+                Log.Error($"Layer {value} refused for {name}: a layer is 0 to 31.", this);
+                return;
+            }
+
             layer = value;
         }
     }

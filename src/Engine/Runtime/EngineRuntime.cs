@@ -202,6 +202,8 @@ public static class EngineRuntime
             Time.BeginFixedStep();
             try
             {
+                // Something spawned in the previous step starts before this one, so it takes part in it.
+                Lifecycle.FlushStarts();
                 Lifecycle.RunScheduled(CallbackKind.FixedUpdate);
                 RunSystems(FramePhase.FixedStep);
             }

@@ -109,4 +109,18 @@ public sealed class FixedStepTests : EngineTestBase
 
         protected internal override void Update() => Recorder.Journal.Add("Update");
     }
+
+    [Fact]
+    public void AnObjectMadeInAPhysicsStep_TakesPartInTheFramesLaterSteps()
+    {
+        var spawner = Make("Spawner").AddComponent<Spawner>();
+        EngineRuntime.Step(1);
+        spawner.Armed = true;
+
+        // A long frame runs the five steps allowed: the spark is made in the first and takes the other four.
+        EngineRuntime.Frame(0.1);
+
+        Assert.Equal(5, EngineRuntime.LastFixedSteps);
+        Assert.Equal(4, spawner.Spawned!.Steps);
+    }
 }
