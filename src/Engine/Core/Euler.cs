@@ -9,7 +9,7 @@ namespace Parkline.Engine;
 public static class Euler
 {
     private const float Deg2Rad = MathF.PI / 180f;
-    private const float Rad2Deg = 180f / MathF.PI;
+    private const double Rad2Deg = 180.0 / Math.PI;
 
     /// <summary>The rotation for the given angles in degrees.</summary>
     public static Quaternion ToQuaternion(Vector3 degrees) => ToQuaternion(degrees.X, degrees.Y, degrees.Z);
@@ -26,27 +26,34 @@ public static class Euler
     /// <summary>The angles in degrees of a rotation, each made positive (0 to 360).</summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, q);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
-        float x, y, z;
-        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
-        if (MathF.Abs(sinX) > 0.99999f)
+        // Worked out in double from the rotated axes: within a degree of straight up or down the
+        // yaw and roll come from small numbers, and float rounding there would move them by tenths
+        // of a degree (or, folding too early, drop the roll).
+        double n = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        double qx = q.X / n, qy = q.Y / n, qz = q.Z / n, qw = q.W / n;
+        double forwardX = 2.0 * (qx * qz + qw * qy);
+        double forwardY = 2.0 * (qy * qz - qw * qx);
+        double forwardZ = 1.0 - 2.0 * (qx * qx + qy * qy);
+        double rightX = 1.0 - 2.0 * (qy * qy + qz * qz);
+        double rightY = 2.0 * (qx * qy + qw * qz);
+        double rightZ = 2.0 * (qx * qz - qw * qy);
+        double upY = 1.0 - 2.0 * (qx * qx + qz * qz);
+        double level = Math.Sqrt(forwardX * forwardX + forwardZ * forwardZ);
+        double x = Math.Atan2(-forwardY, level);
+        double y, z;
+        if (level < 1e-6)
         {
             // Looking straight up or down: yaw and roll turn about the same axis, so roll is folded into yaw.
-            x = MathF.Asin(sinX);
-            z = 0f;
-            y = MathF.Atan2(-right.Z, right.X);
+            z = 0.0;
+            y = Math.Atan2(-rightZ, rightX);
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(forward.X, forward.Z);
-            z = MathF.Atan2(right.Y, up.Y);
+            y = Math.Atan2(forwardX, forwardZ);
+            z = Math.Atan2(rightY, upY);
         }
 
-        return new Vector3(Positive(x * Rad2Deg), Positive(y * Rad2Deg), Positive(z * Rad2Deg));
+        return new Vector3(Positive((float)(x * Rad2Deg)), Positive((float)(y * Rad2Deg)), Positive((float)(z * Rad2Deg)));
     }
 
     /// <summary>An angle in degrees brought into 0 (inclusive) to 360 (exclusive).</summary>

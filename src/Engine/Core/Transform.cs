@@ -160,8 +160,14 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inv);
-            return inv;
+            if (Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inv))
+                return inv;
+            // A scale of zero here or above (an interface panel popping in) flattens space and
+            // leaves no inverse. Undo the pose and leave the flat axes at zero rather than filling
+            // every point and every child placed meanwhile with NaN.
+            Vector3 s = LossyScale;
+            var unscale = new Vector3(s.X == 0f ? 0f : 1f / s.X, s.Y == 0f ? 0f : 1f / s.Y, s.Z == 0f ? 0f : 1f / s.Z);
+            return Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation)) * Matrix4x4.CreateScale(unscale);
         }
     }
 
@@ -415,8 +421,10 @@ public class Transform : Component
         Vector3 r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
         {
-            // Up and forward are parallel: any right will do, pick one that is stable.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+            // Up and forward are parallel. Straight up or down, keep world +X as right: the turn is
+            // then a pure pitch, as looking a hair to the front would give (a top-down camera keeps
+            // world forward up the screen). Otherwise any stable right will do.
+            r = MathF.Abs(f.Y) < 0.9f ? Vector3.Cross(Vector3.UnitY, f) : Vector3.UnitX - f.X * f;
         }
 
         r = Vector3.Normalize(r);

@@ -71,7 +71,9 @@ public static class Input
             (false, true) => TouchPhase.Ended,
             _ => pointerDelta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary,
         };
-        return new Touch(0, Current.PointerPosition, pointerDelta, phase);
+        // A touch that begins has not moved: the jump from where the pointer last was is no part of it.
+        Vector2 delta = phase == TouchPhase.Began ? Vector2.Zero : pointerDelta;
+        return new Touch(0, Current.PointerPosition, delta, phase);
     }
 
     /// <summary>True while the mouse button (0: left) is held.</summary>

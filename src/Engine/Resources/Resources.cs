@@ -125,6 +125,9 @@ public static class Resources
             return null;
         if (File.Exists(full))
             return Inside(root, full);
+        // Only a path without an extension looks for "name.*": "car.json" must not find "car.json.bak".
+        if (Path.HasExtension(full))
+            return null;
         string? dir = Path.GetDirectoryName(full);
         if (dir is null || !Directory.Exists(dir))
             return null;

@@ -131,8 +131,8 @@ internal static class Cloner
                 return value;
             case EngineObject eo:
                 return map.TryGetValue(eo, out EngineObject? mapped) ? mapped : eo;
-            case Delegate:
-                return value;
+            case Delegate d:
+                return RePoint(d, map);
         }
 
         Type type = value.GetType();
@@ -166,9 +166,41 @@ internal static class Cloner
             return copy;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType && type.GetConstructor(Type.EmptyTypes) is not null)
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
-            object copy = Activator.CreateInstance(type)!;
+            // Keys are copied too (they may be parts of the tree), so the copy is filled entry by
+            // entry rather than cloned: its buckets follow the new keys' hashes.
+            var source = (IDictionary)value;
+            object? comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var copy = (IDictionary)Activator.CreateInstance(type, source.Count, comparer)!;
+            Type[] kv = type.GetGenericArguments();
+            foreach (DictionaryEntry e in source)
+                copy.Add(CopyValue(e.Key, kv[0], map, depth + 1)!, CopyValue(e.Value, kv[1], map, depth + 1));
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
+        {
+            Type element = type.GetGenericArguments()[0];
+            object? comparer = type.GetProperty("Comparer")!.GetValue(value);
+            object copy = Activator.CreateInstance(type, comparer)!;
+            MethodInfo add = type.GetMethod("Add")!;
+            var item = new object?[1];
+            foreach (object? x in (IEnumerable)value)
+            {
+                item[0] = CopyValue(x, element, map, depth + 1);
+                add.Invoke(copy, item);
+            }
+
+            return copy;
+        }
+
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType &&
+            (type.GetConstructor(Type.EmptyTypes) is not null || RecordClone(type) is not null))
+        {
+            // A positional record has no parameterless constructor: it starts as its own shallow
+            // copy, and its saved fields are then copied deeply like any other.
+            object copy = type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)! : RecordClone(type)!.Invoke(value, null)!;
             foreach (FieldInfo f in SavedFields.Of(type))
                 f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
             return copy;
@@ -185,6 +217,24 @@ internal static class Cloner
 
         return value;
     }
+
+    /// <summary>
+    /// A delegate whose target is an object or component of the copied tree, bound to the copy
+    /// instead (each part of a multicast delegate on its own). Lambdas capturing a component keep
+    /// their original target: what they captured cannot be re-pointed.
+    /// </summary>
+    private static Delegate RePoint(Delegate d, Dictionary<EngineObject, EngineObject> map)
+    {
+        if (d.HasSingleTarget)
+            return d.Target is EngineObject eo && map.TryGetValue(eo, out EngineObject? to) ? Delegate.CreateDelegate(d.GetType(), to, d.Method) : d;
+        Delegate? combined = null;
+        foreach (Delegate part in d.GetInvocationList())
+            combined = Delegate.Combine(combined, RePoint(part, map));
+        return combined!;
+    }
+
+    /// <summary>The copy method the compiler gives a record class, or null for any other class.</summary>
+    private static MethodInfo? RecordClone(Type type) => type.GetMethod("<Clone>$", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
 
     /// <summary>A multi-dimensional array, same shape, cell by cell in row-major order.</summary>
     private static Array CopyGrid(Array grid, Dictionary<EngineObject, EngineObject> map, int depth)

@@ -6,7 +6,7 @@ namespace Parkline.Engine;
 /// <summary>
 /// The saved fields of a type: public instance fields not marked <see cref="NonSerializedAttribute"/>,
 /// non-public ones marked <see cref="SerializeFieldAttribute"/>, and the hidden fields behind
-/// auto-properties with a public getter and setter (<c>public float Speed { get; set; }</c>; mark
+/// auto-properties with a public getter and setter or init accessor (<c>public float Speed { get; set; }</c>; mark
 /// one <c>[field: NonSerialized]</c> to leave it out), from the type down to (not including) the
 /// engine's own base classes. Copies and template files use them.
 /// </summary>
@@ -49,7 +49,9 @@ public static class SavedFields
         {
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsLiteral)
+                // Readonly fields are left alone, but not the hidden field of an init-only
+                // auto-property (records set them in initialisers): that is readonly too.
+                if (f.IsLiteral || f.IsInitOnly && !IsPublicAutoProperty(f))
                     continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute), false))
                     continue;

@@ -110,6 +110,24 @@ public sealed class InputTests : EngineTestBase
         Assert.False(Input.GetMouseButtonUp(0));
     }
 
+    [Fact]
+    public void ATouchThatBegins_HasNotMovedYet_WhereverThePointerWasBefore()
+    {
+        // Drag steering and swipes add up the deltas: the jump from where the last touch ended
+        // is no movement of this one.
+        UseScript("0 tap 100 100\n0.5 tap 1000 600");
+        var began = new List<Vector2>();
+
+        for (int i = 0; i < 40; i++)
+        {
+            EngineRuntime.Step(1);
+            if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began)
+                began.Add(Input.GetTouch(0).DeltaPosition);
+        }
+
+        Assert.Equal([Vector2.Zero, Vector2.Zero], began);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 360f)]
     [InlineData(1280f, 640f, 0f)]

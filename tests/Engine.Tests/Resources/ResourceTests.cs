@@ -109,6 +109,17 @@ public sealed class ResourceTests : EngineTestBase
     }
 
     [Fact]
+    public void APathWithAnExtension_FindsOnlyThatFile_NotABackupBesideIt()
+    {
+        WriteContent("Level/Level1.json.bak", "{}");
+        WriteContent("Level/Level2.json", "{}");
+
+        Assert.Null(Resources.ResolveFile("Level/Level1.json"));
+        Assert.Null(Resources.ResolveFile("Level/Level1"));
+        Assert.NotNull(Resources.ResolveFile("Level/Level2"));
+    }
+
+    [Fact]
     public void ALinkInsideTheContentFolderThatPointsOut_IsRefused()
     {
         string outside = Path.Combine(DataFolder, "outside.txt");

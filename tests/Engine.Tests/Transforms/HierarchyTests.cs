@@ -232,6 +232,66 @@ public sealed class HierarchyTests : EngineTestBase
         AssertClose(Vector3.UnitX, eye.Transform.Up);
     }
 
+    [Theory]
+    [InlineData(0f, -10f, 0f)]
+    [InlineData(0f, 10f, 0f)]
+    public void LookAt_StraightDownOrUp_OnlyPitches_SoWorldForwardStaysUpOrDownTheScreen(float x, float y, float z)
+    {
+        // A top-down camera right above the car: a hair to the front or straight above, the
+        // picture must not turn a quarter.
+        var eye = Make("Eye");
+        eye.Transform.Position = new Vector3(0f, 20f, 0f);
+        Vector3 target = eye.Transform.Position + new Vector3(x, y, z);
+
+        eye.Transform.LookAt(target);
+        Quaternion straight = eye.Transform.Rotation;
+        eye.Transform.LookAt(target + new Vector3(0f, 0f, 1e-3f));
+
+        AssertClose(Vector3.Normalize(new Vector3(x, y, z)), Vector3.Transform(Vector3.UnitZ, straight));
+        AssertClose(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, straight));
+        AssertSameRotation(eye.Transform.Rotation, straight, 1e-3f);
+    }
+
+    public static TheoryData<string> ZeroScaleMoves => new() { "Position", "SetParent", "Instantiate" };
+
+    [Theory]
+    [MemberData(nameof(ZeroScaleMoves))]
+    public void PlacingAChildUnderAParentScaledToZero_KeepsItsPoseFinite_AndSolvesTheAxesThatAreNotFlat(string move)
+    {
+        // Interface panels pop in from a scale of zero: what is placed under one meanwhile must not
+        // turn to NaN and stay lost once the panel has grown.
+        var panel = Make("Panel");
+        panel.Transform.Position = new Vector3(10f, 0f, 0f);
+        panel.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        var label = Make("Label");
+        label.Transform.Position = new Vector3(4f, 2f, 3f);
+
+        Transform placed = move switch
+        {
+            "Position" => Place(label, panel),
+            "SetParent" => Reparent(label, panel),
+            _ => EngineObject.Instantiate(label, panel.Transform, worldPositionStays: true).Transform,
+        };
+        panel.Transform.LocalScale = Vector3.One;
+
+        AssertClose(new Vector3(0f, 2f, 3f), placed.LocalPosition);
+        AssertClose(new Vector3(10f, 2f, 3f), placed.Position);
+        Assert.True(float.IsFinite(panel.Transform.InverseTransformPoint(Vector3.One).X));
+
+        static Transform Place(GameObject child, GameObject parent)
+        {
+            child.Transform.SetParent(parent.Transform, false);
+            child.Transform.Position = new Vector3(4f, 2f, 3f);
+            return child.Transform;
+        }
+
+        static Transform Reparent(GameObject child, GameObject parent)
+        {
+            child.Transform.SetParent(parent.Transform, true);
+            return child.Transform;
+        }
+    }
+
     [Fact]
     public void DetachChildren_KeepsTheirWorldPoses()
     {
@@ -292,8 +352,8 @@ public sealed class HierarchyTests : EngineTestBase
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
-    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected {expected}, got {actual}");
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-5f) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - tolerance, $"expected {expected}, got {actual}");
 
     public sealed class WideTransform : Transform
     {
