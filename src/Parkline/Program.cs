@@ -50,17 +50,20 @@ public static class Program
         return code;
     }
 
+    // Only looks: a spoiled file is reported and left where it is (the game moves it aside when it
+    // next starts), so printing never changes what is saved, nor hides a damaged save behind an empty
+    // listing.
     private static int PrintPrefs()
     {
-        try
+        string path = Path.Combine(AppPaths.DataFolder, Preferences.FileName);
+        if (!PreferenceStore.TryReadEntries(path, out IReadOnlyList<PreferenceEntry> entries, out string? error))
         {
-            foreach (PreferenceEntry entry in Preferences.Entries())
-                Console.WriteLine(entry.ToLine());
-            return 0;
+            Console.Error.WriteLine($"Parkline: the preference file {path} cannot be read ({error}); it was left as it is.");
+            return 1;
         }
-        finally
-        {
-            Preferences.Close();
-        }
+
+        foreach (PreferenceEntry entry in entries)
+            Console.WriteLine(entry.ToLine());
+        return 0;
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Parkline.Engine;
 
@@ -10,7 +12,7 @@ namespace Parkline.Engine;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? file;
+    private static SafeFileHandle? file;
 
     /// <summary>Raised for every entry, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;
@@ -46,10 +48,7 @@ public static class Log
                 var existing = new FileInfo(path);
                 if (existing.Exists && existing.Length > MaxFileBytes)
                     File.Move(path, path + ".old", overwrite: true);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-                {
-                    AutoFlush = true,
-                };
+                file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -85,22 +84,37 @@ public static class Log
                         Console.Error.WriteLine(line);
                 }
 
-                file?.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
+                if (file is not null)
+                {
+                    byte[] bytes = Encoding.UTF8.GetBytes(
+                        DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + Environment.NewLine);
+                    // Another copy of the game may append to the same file: each line goes in one write
+                    // at the end as it is now, never at an end remembered from before that copy wrote.
+                    RandomAccess.Write(file, bytes, RandomAccess.GetLength(file));
+                }
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
             {
                 // A full disk or a closed console must not take the game down with it.
             }
         }
 
-        try
+        Action<LogEntry>? listeners = Logged;
+        if (listeners is null)
+            return;
+        var entry = new LogEntry(level, message, context);
+        // Each listener on its own: a broken one must not hide the entry from the others.
+        foreach (Action<LogEntry> listener in Delegate.EnumerateInvocationList(listeners))
         {
-            Logged?.Invoke(new LogEntry(level, message, context));
-        }
-        catch (Exception e)
-        {
-            if (WriteToConsole)
-                Console.Error.WriteLine("[Error] a log listener failed: " + e.Message);
+            try
+            {
+                listener(entry);
+            }
+            catch (Exception e)
+            {
+                if (WriteToConsole)
+                    Console.Error.WriteLine("[Error] a log listener failed: " + e.Message);
+            }
         }
     }
 

@@ -43,9 +43,17 @@ public abstract class GameHost
 
             if (!screenshotTaken && Options.Screenshot is not null)
             {
-                // Ended by a quit or the window: draw the final state once more for the picture.
+                // Ended by a quit or the window: draw the final state once more for the picture. A
+                // failure here is what a frame would log, not a reason to skip the shutdown.
                 EngineRuntime.Renderer.QueueScreenshot(Options.Screenshot);
-                EngineRuntime.Renderer.Render();
+                try
+                {
+                    EngineRuntime.Renderer.Render();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Drawing the closing screenshot failed: {e}");
+                }
             }
 
             EngineRuntime.Shutdown();

@@ -32,13 +32,17 @@ public static class Application
 
     internal static void RaiseQuitting()
     {
-        try
+        // Each handler on its own: one that throws must not keep the others from saving.
+        foreach (Action handler in Delegate.EnumerateInvocationList(Quitting))
         {
-            Quitting?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
     }
 

@@ -319,6 +319,17 @@ internal static class Lifecycle
 
     public static void Reset()
     {
+        // The objects go without their callbacks, but gone all the same: one that a class-wide field
+        // still holds must not wake, switch off or be destroyed later, running its callbacks against
+        // the next run's scenes and preferences.
+        var scenes = new List<Scene>();
+        SceneManager.CollectLiveScenes(scenes);
+        foreach (Scene s in scenes)
+        {
+            foreach (GameObject root in s.roots)
+                MarkDestroyedTree(root);
+        }
+
         UpdateList.Clear();
         FixedList.Clear();
         LateList.Clear();

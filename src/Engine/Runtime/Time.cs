@@ -11,15 +11,16 @@ public static class Time
     private static float deltaTime;
     private static bool inFixedStep;
 
-    /// <summary>How fast game time runs: 1 normal, 0 frozen. Negative or not-a-number values are refused.</summary>
+    /// <summary>How fast game time runs: 1 normal, 0 frozen. Negative, infinite or not-a-number values are refused.</summary>
     public static float TimeScale
     {
         get => timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
+            // An infinite scale would make game time infinite, and no later scale could bring it back.
+            if (!float.IsFinite(value) || value < 0f)
             {
-                Log.Error($"Time scale {value} refused: it must be a number of at least 0.");
+                Log.Error($"Time scale {value} refused: it must be a finite number of at least 0.");
                 return;
             }
 

@@ -41,13 +41,16 @@ public sealed class AsyncOperation
         Succeeded = succeeded;
         Progress = 1f;
         IsDone = true;
-        try
+        foreach (Action<AsyncOperation> handler in Delegate.EnumerateInvocationList(Completed))
         {
-            Completed?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
+            try
+            {
+                handler(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
     }
 }

@@ -268,12 +268,35 @@ public static class SceneManager
     /// <summary>Destroys every live object of every scene, kept ones included (program end, test reset).</summary>
     internal static void DestroyEverything()
     {
+        // As in an unload, destroy callbacks may make objects (and a scene to hold them): they go too,
+        // with a few rounds for any sensible chain.
         var scenes = new List<Scene>();
-        CollectLiveScenes(scenes);
-        foreach (Scene s in scenes)
+        for (int round = 0; ; round++)
         {
-            foreach (GameObject go in s.roots.ToArray())
-                Lifecycle.DestroyNow(go);
+            CollectLiveScenes(scenes);
+            int left = 0;
+            foreach (Scene s in scenes)
+            {
+                foreach (GameObject go in s.roots)
+                {
+                    if (!go.Destroyed)
+                        left++;
+                }
+            }
+
+            if (left == 0)
+                return;
+            if (round == MaxUnloadRounds)
+            {
+                Log.Error($"Shutting down: destroy callbacks kept making objects; {left} were left undestroyed.");
+                return;
+            }
+
+            foreach (Scene s in scenes)
+            {
+                foreach (GameObject go in s.roots.ToArray())
+                    Lifecycle.DestroyNow(go);
+            }
         }
     }
 
@@ -307,13 +330,16 @@ public static class SceneManager
         LastLoadedSceneName = name;
         Log.Info("Scene: " + name);
         Lifecycle.BuildScene(scene, build);
-        try
+        foreach (Action<Scene, LoadSceneMode> handler in Delegate.EnumerateInvocationList(SceneLoaded))
         {
-            SceneLoaded?.Invoke(scene, mode);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
+            try
+            {
+                handler(scene, mode);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
 
         if (active == scene && oldActive != scene)
@@ -340,25 +366,33 @@ public static class SceneManager
         scene.roots.Clear();
         scene.IsLoaded = false;
         Loaded.Remove(scene);
-        try
+        foreach (Action<Scene> handler in Delegate.EnumerateInvocationList(SceneUnloaded))
         {
-            SceneUnloaded?.Invoke(scene);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
+            try
+            {
+                handler(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
     }
 
+    // Each handler on its own, here and for the other events: one that throws is logged and the
+    // rest still hear of the change.
     private static void RaiseActiveChanged(Scene? old, Scene now)
     {
-        try
+        foreach (Action<Scene?, Scene> handler in Delegate.EnumerateInvocationList(ActiveSceneChanged))
         {
-            ActiveSceneChanged?.Invoke(old, now);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
+            try
+            {
+                handler(old, now);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
     }
 }

@@ -59,11 +59,20 @@ public static class AppPaths
     }
 
     /// <summary>Points the data folder somewhere else (the <c>--data-dir</c> option, a test's temporary folder).</summary>
-    public static void SetDataFolder(string path) => dataFolder = Path.GetFullPath(path);
+    public static void SetDataFolder(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (dataFolder == full)
+            return;
+        dataFolder = full;
+        // The store belongs to the folder it was opened in: the next use opens the new one.
+        Preferences.Close();
+    }
 
     /// <summary>Forgets overrides, back to the defaults.</summary>
     public static void ResetToDefaults()
     {
+        Preferences.Close();
         dataFolder = null;
         contentRoot = null;
     }

@@ -134,6 +134,53 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Reads every entry of the file at <paramref name="path"/>, sorted by key, without changing
+    /// anything: a missing file is not made, and a spoiled one is neither moved aside nor replaced (the
+    /// game's own <see cref="Open(string)"/> does that when it next starts). For tools that look at
+    /// the saves, such as <c>--print-prefs</c>.
+    /// </summary>
+    /// <returns>False, with the reason in <paramref name="error"/> and no entries, when the file is there but cannot be read.</returns>
+    /// <exception cref="ArgumentNullException"><paramref name="path"/> is null.</exception>
+    public static bool TryReadEntries(string path, out IReadOnlyList<PreferenceEntry> entries, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        entries = [];
+        error = null;
+        PreferenceStore reader;
+        try
+        {
+            reader = new PreferenceStore(Path.GetFullPath(path), DefaultBusyTimeoutSeconds) { memoryOnly = true };
+            if (!File.Exists(reader.FilePath))
+                return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+
+        try
+        {
+            // Read-write without create: closing as the last user folds a leftover log back in and
+            // removes the side files, and a file on a read-only medium is opened read-only by SQLite.
+            reader.Connect(SqliteOpenMode.ReadWrite);
+            reader.ReadAll();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+        finally
+        {
+            reader.CloseConnection();
+        }
+
+        entries = reader.Entries();
+        return true;
+    }
+
     /// <summary>A store that keeps changes in memory only, for when no file can be had; logs why.</summary>
     internal static PreferenceStore Unsaved(string path, string reason)
     {
@@ -330,12 +377,12 @@ public sealed class PreferenceStore : IDisposable
         _ => false,
     };
 
-    private void Connect()
+    private void Connect(SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             Cache = SqliteCacheMode.Private,
             // A pooled handle would keep the file open after Dispose, and a corrupt file could not be
             // moved aside while SQLite still holds it.

@@ -45,6 +45,27 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void OpenFile_SharedWithAnotherWriter_AddsEachLineAtTheEndInsteadOfOverwritingTheirs()
+    {
+        // A second copy of the game on the same data folder appends to the same log.
+        string path = Path.Combine(folder, "parkline.log");
+        Log.OpenFile(path);
+
+        File.AppendAllText(path, "other copy starts\n");
+        Log.Info("this copy starts");
+        File.AppendAllText(path, "other copy stops\n");
+        Log.Info("this copy stops");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("other copy starts", lines[0]);
+        Assert.EndsWith(" this copy starts", lines[1]);
+        Assert.Equal("other copy stops", lines[2]);
+        Assert.EndsWith(" this copy stops", lines[3]);
+    }
+
+    [Fact]
     public void OpenFile_InAFolderThatCannotBeMade_LogsToTheConsoleOnlyAndThrowsNothing()
     {
         string blocker = Path.Combine(folder, "file");

@@ -49,6 +49,22 @@ public sealed class PreferenceStoreCorruptionTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(SpoiledFiles))]
+    public void TryReadEntries_ReportsASpoiledFileAndLeavesItAsItIs(string spoiled)
+    {
+        Spoil(spoiled, folder.PrefsPath);
+        byte[] original = File.ReadAllBytes(folder.PrefsPath);
+
+        bool read = PreferenceStore.TryReadEntries(folder.PrefsPath, out IReadOnlyList<PreferenceEntry> entries, out string? error);
+
+        Assert.False(read);
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Empty(entries);
+        Assert.Equal(["prefs.db"], folder.FileNames());
+        Assert.Equal(original, File.ReadAllBytes(folder.PrefsPath));
+    }
+
     [Fact]
     public void Open_TreatsAZeroLengthFileAsANewStore()
     {

@@ -68,6 +68,21 @@ public sealed class PreferenceStoreDurabilityTests : IDisposable
         Assert.Equal("wal", RawDatabase.Scalar(folder.PrefsPath, "PRAGMA journal_mode"));
     }
 
+    [Fact]
+    public void TryReadEntries_WhileTheGameHasTheStoreOpen_SeesEverySetThatReturned()
+    {
+        using PreferenceStore game = PreferenceStore.Open(folder.PrefsPath);
+        game.SetInt("coins", 120);
+        game.SetString("car", "bus");
+
+        Assert.True(PreferenceStore.TryReadEntries(folder.PrefsPath, out IReadOnlyList<PreferenceEntry> first, out string? error), error);
+        game.SetInt("coins", 121);
+        Assert.True(PreferenceStore.TryReadEntries(folder.PrefsPath, out IReadOnlyList<PreferenceEntry> second, out error), error);
+
+        Assert.Equal([new PreferenceEntry("car", PreferenceType.String, "bus"), new PreferenceEntry("coins", PreferenceType.Int, "120")], first);
+        Assert.Equal(new PreferenceEntry("coins", PreferenceType.Int, "121"), second[1]);
+    }
+
     public void Dispose() => folder.Dispose();
 
     private static string Key(int i) => "k" + i.ToString(CultureInfo.InvariantCulture);

@@ -62,7 +62,9 @@ public sealed class TimeTests : EngineTestBase
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void TimeScale_RefusesNegativeAndNotANumber(float bad)
+    // A slow-motion factor worked out as 1 / 0: accepted, it would make game time infinite for good.
+    [InlineData(float.PositiveInfinity)]
+    public void TimeScale_RefusesNegativeNotANumberAndInfinity(float bad)
     {
         Time.TimeScale = 0.5f;
 

@@ -95,4 +95,32 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Equal(["a count\tint\t3", "b name\tstring\tAnn", "c speed\tfloat\t1.5"], run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    [Theory]
+    // No preference file yet: nothing to print, and none is made.
+    [InlineData(null, 0)]
+    // A spoiled file is reported and left where it is for the game itself to recover when it next starts.
+    [InlineData("not a database, just some text that happens to be here", 1)]
+    public void PrintPrefs_OnlyReadsAndLeavesTheDataFolderAsItWas(string? fileText, int exitCode)
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.db");
+        if (fileText is not null)
+            File.WriteAllText(prefs, fileText);
+
+        ParklineProcess.Result run = ParklineProcess.Run(["--print-prefs", "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Equal("", run.Output);
+        string[] files = Directory.GetFiles(dir.Path).Select(f => Path.GetFileName(f)!).ToArray();
+        if (fileText is null)
+        {
+            Assert.Empty(files);
+            return;
+        }
+
+        Assert.Equal(["prefs.db"], files);
+        Assert.Equal(fileText, File.ReadAllText(prefs));
+        Assert.Contains(prefs, run.Error);
+    }
 }
