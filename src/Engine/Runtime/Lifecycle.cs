@@ -27,8 +27,6 @@ internal static class Lifecycle
     /// <summary>True while callbacks are held back (a scene or copy under construction).</summary>
     public static bool Suspended => suspendDepth > 0 || templateDepth > 0;
 
-    public static int UpdateCount => UpdateList.Count;
-
     /// <summary>Notes an object made while a scene is being built, wherever it ends up.</summary>
     public static void ObjectCreated(GameObject go)
     {

@@ -7,8 +7,6 @@ internal static class Routines
 {
     private static readonly List<Routine> Running = new(64);
 
-    public static int Count => Running.Count;
-
     public static Routine Start(Behaviour owner, IEnumerator? body)
     {
         var routine = new Routine(owner);

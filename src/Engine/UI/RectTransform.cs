@@ -16,73 +16,42 @@ namespace Parkline.Engine;
 /// </summary>
 public class RectTransform : Transform
 {
-    [SerializeField]
-    private Vector2 anchorMin = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 pivot = new(0.5f, 0.5f);
-    [SerializeField]
-    private Vector2 anchoredPosition;
-    [SerializeField]
-    private Vector2 sizeDelta = new(100f, 100f);
-
     /// <summary>The parent-rectangle fraction the lower-left corner hangs from.</summary>
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The parent-rectangle fraction the upper-right corner hangs from.</summary>
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point of the rectangle (0 to 1 from its lower-left corner) that is placed, scaled and turned about.</summary>
-    public Vector2 Pivot
-    {
-        get => pivot;
-        set => pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's offset from its place between the anchors.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => anchoredPosition;
-        set => anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The size beyond the span between the anchors (the plain size when both anchors are one point).</summary>
-    public Vector2 SizeDelta
-    {
-        get => sizeDelta;
-        set => sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => AnchoredPosition - SizeDelta * Pivot;
         set
         {
             Vector2 change = value - OffsetMin;
-            sizeDelta -= change;
-            anchoredPosition += change * (Vector2.One - pivot);
+            SizeDelta -= change;
+            AnchoredPosition += change * (Vector2.One - Pivot);
         }
     }
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
         set
         {
             Vector2 change = value - OffsetMax;
-            sizeDelta += change;
-            anchoredPosition += change * pivot;
+            SizeDelta += change;
+            AnchoredPosition += change * Pivot;
         }
     }
 
@@ -92,7 +61,7 @@ public class RectTransform : Transform
         get
         {
             Layout(out Vector2 size, out _);
-            return new Rect(-pivot * size, size);
+            return new Rect(-Pivot * size, size);
         }
     }
 
@@ -134,10 +103,10 @@ public class RectTransform : Transform
     /// <summary>Takes anchors, pivot and size to cover the parent exactly (a full-screen panel or backdrop).</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
     }
 
     /// <summary>Maps a point given in this rectangle's own space to canvas reference pixels.</summary>
@@ -160,15 +129,13 @@ public class RectTransform : Transform
         if (IsLayoutRoot(out RectTransform? parentRect))
         {
             size = CanvasSize();
-            pivotInParent = size * pivot;
+            pivotInParent = size * Pivot;
             return;
         }
 
-        Rect p = parentRect!.Rect;
-        Vector2 a0 = p.Min + anchorMin * p.Size;
-        Vector2 a1 = p.Min + anchorMax * p.Size;
-        size = a1 - a0 + sizeDelta;
-        pivotInParent = a0 + (a1 - a0) * pivot + anchoredPosition;
+        Rect r = CalculateRect(parentRect!.Rect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+        size = r.Size;
+        pivotInParent = r.Min + size * Pivot;
     }
 
     private bool IsLayoutRoot(out RectTransform? parentRect)
