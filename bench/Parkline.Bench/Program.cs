@@ -10,11 +10,6 @@ public static class Program
 {
     private const int Objects = 300;
     private const int RoutineCount = 50;
-    private const int WarmUpFrames = 300;
-
-    // Long enough for the JIT's tiering to settle: steady play runs optimised code, not the first compile.
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
-    private const int MeasuredFrames = 1000;
 
     public static int Main()
     {
@@ -29,7 +24,7 @@ public static class Program
             Console.WriteLine(string.Format(ci, "start-up to first frame (headless): {0:F1} ms from process start, {1:F1} ms from entering the game", sinceProcess, sinceMain));
 
             var (median, p99, bytes) = MeasureScene();
-            Console.WriteLine(string.Format(ci, "scene of {0} objects with frame callbacks and {1} routines, {2} frames:", Objects, RoutineCount, MeasuredFrames));
+            Console.WriteLine(string.Format(ci, "scene of {0} objects with frame callbacks and {1} routines, {2} frames:", Objects, RoutineCount, FrameSampler.Frames));
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.1 ms)", median, p99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", bytes));
             return 0;
@@ -85,25 +80,7 @@ public static class Program
             }
         });
         SceneManager.LoadScene("Bench");
-        var warm = Stopwatch.StartNew();
-        int warmFrames = 0;
-        while (warmFrames < WarmUpFrames || warm.Elapsed < WarmUpTime)
-        {
-            EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
-            warmFrames++;
-        }
-
-        var times = new double[MeasuredFrames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var (median, p99) = FrameStats.Of(times);
-        return (median, p99, allocated / (double)MeasuredFrames);
+        Sample sample = FrameSampler.Run();
+        return (sample.Median, sample.P99, sample.BytesPerFrame);
     }
 }
