@@ -20,6 +20,9 @@ internal sealed class AudioVoice
     /// <summary>Started again each time it ends.</summary>
     public bool Loop;
 
+    /// <summary>Held by a pause: not playing, but not finished either.</summary>
+    public bool Paused;
+
     /// <summary>When it was started (the oldest is taken when all slots are busy).</summary>
     public long StartedAt;
 }

@@ -6,14 +6,16 @@ namespace Parkline.Engine.Raylib;
 /// <summary>
 /// Sound through raylib's audio device. Each clip is uploaded once; each voice is a sound alias of
 /// it, so one clip can overlap itself; looping voices are restarted from <see cref="Update"/>.
-/// Without a sound device it says so once and stays silent (every call does nothing).
+/// Without a sound device it says so once and behaves as <see cref="NullAudioBackend"/>: silent,
+/// with voices that last as long as their clips, so the game runs the same.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private const int VoiceCount = 32;
+    private const int VoiceCount = NullAudioBackend.VoiceCount;
 
     private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
     private readonly List<Sound> uploaded = new();
+    private readonly NullAudioBackend silent = new();
     private int nextId = 1;
     private long plays;
     private bool disposed;
@@ -43,7 +45,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc />
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!Available || clip.Samples.Length == 0)
+        if (!Available)
+            return silent.Play(clip, volume, pitch, loop);
+        if (clip.Samples.Length == 0)
             return 0;
         if (!TryGetSound(clip, out Sound source))
             return 0;
@@ -61,9 +65,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (nextId == int.MaxValue)
             nextId = 1;
         voice.Loop = loop;
+        voice.Paused = false;
         voice.StartedAt = ++plays;
         Rl.SetSoundVolume(voice.Alias, Math.Clamp(volume, 0f, 1f));
-        Rl.SetSoundPitch(voice.Alias, Math.Max(0.01f, pitch));
+        Rl.SetSoundPitch(voice.Alias, Math.Max(NullAudioBackend.MinPitch, pitch));
         Rl.PlaySound(voice.Alias);
         return voice.Id;
     }
@@ -71,17 +76,58 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Stop(int voice)
     {
+        if (!Available)
+        {
+            silent.Stop(voice);
+            return;
+        }
+
         AudioVoice? v = Find(voice);
         if (v is null)
             return;
         Rl.StopSound(v.Alias);
         v.Id = 0;
         v.Loop = false;
+        v.Paused = false;
+    }
+
+    /// <inheritdoc />
+    public void Pause(int voice)
+    {
+        if (!Available)
+        {
+            silent.Pause(voice);
+            return;
+        }
+
+        AudioVoice? v = Find(voice);
+        if (v is null || v.Paused)
+            return;
+        Rl.PauseSound(v.Alias);
+        v.Paused = true;
+    }
+
+    /// <inheritdoc />
+    public void Resume(int voice)
+    {
+        if (!Available)
+        {
+            silent.Resume(voice);
+            return;
+        }
+
+        AudioVoice? v = Find(voice);
+        if (v is null || !v.Paused)
+            return;
+        Rl.ResumeSound(v.Alias);
+        v.Paused = false;
     }
 
     /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
+        if (!Available)
+            return;
         AudioVoice? v = Find(voice);
         if (v is not null)
             Rl.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
@@ -90,26 +136,39 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void SetPitch(int voice, float pitch)
     {
+        if (!Available)
+        {
+            silent.SetPitch(voice, pitch);
+            return;
+        }
+
         AudioVoice? v = Find(voice);
         if (v is not null)
-            Rl.SetSoundPitch(v.Alias, Math.Max(0.01f, pitch));
+            Rl.SetSoundPitch(v.Alias, Math.Max(NullAudioBackend.MinPitch, pitch));
     }
 
     /// <inheritdoc />
     public bool IsPlaying(int voice)
     {
+        if (!Available)
+            return silent.IsPlaying(voice);
         AudioVoice? v = Find(voice);
-        return v is not null && (v.Loop || Rl.IsSoundPlaying(v.Alias));
+        return v is not null && !v.Paused && (v.Loop || Rl.IsSoundPlaying(v.Alias));
     }
 
     /// <inheritdoc />
     public void Update()
     {
         if (!Available)
+        {
+            silent.Update();
             return;
+        }
+
         foreach (AudioVoice v in voices)
         {
-            if (v.Id == 0 || Rl.IsSoundPlaying(v.Alias))
+            // A paused alias reads as not playing: it is held, not finished.
+            if (v.Id == 0 || v.Paused || Rl.IsSoundPlaying(v.Alias))
                 continue;
             if (v.Loop)
                 Rl.PlaySound(v.Alias);
@@ -124,6 +183,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (disposed)
             return;
         disposed = true;
+        silent.Dispose();
         if (!Available)
             return;
         Available = false;
@@ -137,6 +197,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
             v.HasAlias = false;
             v.Id = 0;
+            v.Paused = false;
         }
 
         foreach (Sound s in uploaded)
@@ -185,14 +246,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (v.Id == 0)
                 return v;
-            if (!v.Loop && (oldest is null || v.StartedAt < oldest.StartedAt))
+            if (!v.Loop && !v.Paused && (oldest is null || v.StartedAt < oldest.StartedAt))
                 oldest = v;
         }
 
-        // Every slot busy: cut the oldest one-shot sound (a loop is more noticeable when it stops).
+        // Every slot busy: cut the oldest one-shot sound (a loop is more noticeable when it stops,
+        // and a paused song would not come back).
         oldest ??= voices[0];
         Rl.StopSound(oldest.Alias);
         oldest.Id = 0;
+        oldest.Paused = false;
         return oldest;
     }
 

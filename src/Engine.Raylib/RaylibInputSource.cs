@@ -1,13 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
+using RlPadAxis = Raylib_cs.GamepadAxis;
+using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace Parkline.Engine.Raylib;
 
 /// <summary>
-/// The keyboard and mouse: keys map to <see cref="KeyCode"/>, the mouse is the pointer (screen
-/// pixels from the bottom-left, the left button holding it down). Only changes are reported, so a
-/// script sampled after this source keeps the keys and pointer it holds while the real ones stay put.
+/// The keyboard, mouse and first gamepad: keys map to <see cref="KeyCode"/>, the mouse is the pointer
+/// (screen pixels from the bottom-left, the left button holding it down), the pad's sticks read
+/// positive right and up. Only changes are reported, so a script sampled after this source keeps
+/// the keys, pointer and pad values it holds while the real ones stay put.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -15,6 +18,9 @@ public sealed class RaylibInputSource : IInputSource
     private readonly bool[] lastKeys = new bool[(int)KeyCode.Count];
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool lastButton;
+    private readonly float[] lastPadAxes = new float[(int)GamepadAxis.Count];
+    private readonly bool[] lastPadButtons = new bool[(int)GamepadButton.Count];
+    private bool lastPadConnected;
 
     /// <inheritdoc />
     public void Sample(InputFrame frame)
@@ -45,7 +51,74 @@ public sealed class RaylibInputSource : IInputSource
             lastButton = button;
             frame.PointerDown = button;
         }
+
+        SampleGamepad(frame);
     }
+
+    private void SampleGamepad(InputFrame frame)
+    {
+        const int pad = 0;
+        bool connected = Rl.IsGamepadAvailable(pad);
+        if (connected != lastPadConnected)
+        {
+            lastPadConnected = connected;
+            frame.GamepadConnected = connected;
+        }
+
+        for (int a = 0; a < PadAxisMap.Length; a++)
+        {
+            (RlPadAxis rl, float sign) = PadAxisMap[a];
+            float v = connected ? sign * Rl.GetGamepadAxisMovement(pad, rl) : 0f;
+            if (a >= (int)GamepadAxis.LeftTrigger)
+                v = (v + 1f) * 0.5f; // triggers rest at -1
+            if (v != lastPadAxes[a])
+            {
+                lastPadAxes[a] = v;
+                frame.SetGamepadAxis((GamepadAxis)a, v);
+            }
+        }
+
+        for (int b = 1; b < PadButtonMap.Length; b++)
+        {
+            bool down = connected && Rl.IsGamepadButtonDown(pad, PadButtonMap[b]);
+            if (down != lastPadButtons[b])
+            {
+                lastPadButtons[b] = down;
+                frame.SetGamepadButton((GamepadButton)b, down);
+            }
+        }
+    }
+
+    // In the order of GamepadAxis; raylib's sticks read positive down, ours up.
+    private static readonly (RlPadAxis Axis, float Sign)[] PadAxisMap =
+    [
+        (RlPadAxis.LeftX, 1f),
+        (RlPadAxis.LeftY, -1f),
+        (RlPadAxis.RightX, 1f),
+        (RlPadAxis.RightY, -1f),
+        (RlPadAxis.LeftTrigger, 1f),
+        (RlPadAxis.RightTrigger, 1f),
+    ];
+
+    // In the order of GamepadButton (index 0 is None).
+    private static readonly RlPadButton[] PadButtonMap =
+    [
+        RlPadButton.Unknown,
+        RlPadButton.RightFaceDown,
+        RlPadButton.RightFaceRight,
+        RlPadButton.RightFaceLeft,
+        RlPadButton.RightFaceUp,
+        RlPadButton.LeftTrigger1,
+        RlPadButton.RightTrigger1,
+        RlPadButton.MiddleLeft,
+        RlPadButton.MiddleRight,
+        RlPadButton.LeftThumb,
+        RlPadButton.RightThumb,
+        RlPadButton.LeftFaceUp,
+        RlPadButton.LeftFaceDown,
+        RlPadButton.LeftFaceLeft,
+        RlPadButton.LeftFaceRight,
+    ];
 
     private static KeyboardKey[] BuildKeyMap()
     {

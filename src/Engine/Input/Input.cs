@@ -4,22 +4,34 @@ namespace Parkline.Engine;
 
 /// <summary>
 /// Input as the game reads it, sampled once at the start of each frame so that "pressed this frame"
-/// holds for the whole frame. The mouse is touch 0. Axes "Horizontal" and "Vertical" follow the
-/// arrow keys and WASD, smoothed as a stick would be; a value set directly on an axis (an
-/// on-screen control, a script) takes its place. The button "Jump" is the space bar.
+/// holds for the whole frame. The mouse is touch 0. Axes: "Horizontal" and "Vertical" follow the
+/// arrow keys and WASD (smoothed as a stick would be) and the gamepad's left stick;
+/// "LeftHorizontal" and "LeftVertical" follow J/L and K/I and the right stick. An axis reads the
+/// first non-zero of: a value set directly (a script, <see cref="SetVirtualAxis"/>), the axis of
+/// that name in <see cref="VirtualInput.Main"/> (on-screen controls), then the keys or the stick,
+/// whichever is further from centre. The button "Jump" is the space bar or the pad's A button, or
+/// the main registry's "Jump". The accelerometer stand-in: while Left Shift is held, tilt follows
+/// the pointer's offset from the screen centre (x from the horizontal offset, z from the vertical,
+/// each -1 to 1); otherwise a moved left stick gives x and z; otherwise the source's reading.
 /// </summary>
 public static class Input
 {
     private const float Sensitivity = 3f;
     private const float Gravity = 3f;
 
+    /// <summary>Stick readings closer to centre than this count as centred.</summary>
+    public const float GamepadDeadZone = 0.15f;
+
     private static readonly InputFrame Current = new();
     private static readonly InputFrame Previous = new();
     private static readonly Dictionary<string, float> Smoothed = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (KeyCode Neg, KeyCode Pos, KeyCode AltNeg, KeyCode AltPos)> KeyAxes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, KeyCode> KeyButtons = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, GamepadAxis> PadAxes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, GamepadButton> PadButtons = new(StringComparer.Ordinal);
     private static readonly List<string> AxisNames = new();
     private static Vector2 pointerDelta;
+    private static Vector3 acceleration = new(0f, 0f, -1f);
     private static bool sourceFailing;
 
     static Input() => DefineDefaults();
@@ -30,8 +42,17 @@ public static class Input
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => Current.PointerPosition;
 
-    /// <summary>The device's acceleration in g.</summary>
-    public static Vector3 Acceleration => Current.Acceleration;
+    /// <summary>
+    /// The device's acceleration in g (resting flat: (0, 0, -1)); on the desktop, the stand-in
+    /// described on the class: hold <see cref="TiltKey"/> and move the pointer, or push the left stick.
+    /// </summary>
+    public static Vector3 Acceleration => acceleration;
+
+    /// <summary>The key that turns pointer movement into tilt (Left Shift).</summary>
+    public static KeyCode TiltKey { get; set; } = KeyCode.LeftShift;
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public static bool GamepadConnected => Current.GamepadConnected;
 
     /// <summary>True on the frame the back key (Escape) went down.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyCode.Escape);
@@ -94,30 +115,56 @@ public static class Input
     /// <summary>True on the frame the key went up.</summary>
     public static bool GetKeyUp(KeyCode key) => !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
 
-    /// <summary>The smoothed value of a named axis, -1 to 1 (a directly set value as it is).</summary>
+    /// <summary>A gamepad axis with the dead zone taken out (0 inside it, then rising to 1).</summary>
+    public static float GetGamepadAxis(GamepadAxis axis) => DeadZoned(Current.GetGamepadAxis(axis));
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => Current.IsGamepadButtonDown(button);
+
+    /// <summary>True on the frame the gamepad button went down.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => Current.IsGamepadButtonDown(button) && !Previous.IsGamepadButtonDown(button);
+
+    /// <summary>True on the frame the gamepad button went up.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton button) => !Current.IsGamepadButtonDown(button) && Previous.IsGamepadButtonDown(button);
+
+    /// <summary>The value of a named axis: keys smoothed, the rest as set (see the class notes for the order).</summary>
     public static float GetAxis(string name)
     {
-        if (Current.axes.TryGetValue(name, out float v))
+        if (name is null)
+            return 0f;
+        if (Current.axes.TryGetValue(name, out float v) && v != 0f)
             return v;
-        return Smoothed.TryGetValue(name, out float s) ? s : 0f;
+        if (VirtualInput.Main.TryGetOwnAxis(name, out float virtualValue) && virtualValue != 0f)
+            return virtualValue;
+        float keys = Smoothed.TryGetValue(name, out float s) ? s : 0f;
+        float pad = PadAxis(name);
+        return MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
     }
 
-    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 from keys (a directly set value as it is).</summary>
+    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 from keys, the stick as it is, the rest as set.</summary>
     public static float GetAxisRaw(string name)
     {
-        if (Current.axes.TryGetValue(name, out float v))
+        if (name is null)
+            return 0f;
+        if (Current.axes.TryGetValue(name, out float v) && v != 0f)
             return v;
-        return KeyAxes.TryGetValue(name, out var k) ? RawFromKeys(Current, k) : 0f;
+        if (VirtualInput.Main.TryGetOwnAxis(name, out float virtualValue) && virtualValue != 0f)
+            return virtualValue;
+        float keys = KeyAxes.TryGetValue(name, out var k) ? RawFromKeys(Current, k) : 0f;
+        float pad = PadAxis(name);
+        return MathF.Abs(pad) > MathF.Abs(keys) ? pad : keys;
     }
 
-    /// <summary>True while a named button is held.</summary>
-    public static bool GetButton(string name) => ButtonState(Current, name);
+    /// <summary>True while a named button is held (its key, its pad button, the main registry's button, or set directly).</summary>
+    public static bool GetButton(string name) => name is not null && (ButtonState(Current, name) || VirtualInput.Main.OwnButton(name));
 
     /// <summary>True on the frame a named button went down.</summary>
-    public static bool GetButtonDown(string name) => ButtonState(Current, name) && !ButtonState(Previous, name);
+    public static bool GetButtonDown(string name) =>
+        name is not null && (ButtonState(Current, name) && !ButtonState(Previous, name) || VirtualInput.Main.OwnButtonDown(name));
 
     /// <summary>True on the frame a named button went up.</summary>
-    public static bool GetButtonUp(string name) => !ButtonState(Current, name) && ButtonState(Previous, name);
+    public static bool GetButtonUp(string name) =>
+        name is not null && (!ButtonState(Current, name) && ButtonState(Previous, name) || VirtualInput.Main.OwnButtonUp(name));
 
     /// <summary>Defines (or redefines) a key-driven axis.</summary>
     public static void DefineAxis(string name, KeyCode negative, KeyCode positive, KeyCode altNegative = KeyCode.None, KeyCode altPositive = KeyCode.None)
@@ -129,6 +176,16 @@ public static class Input
 
     /// <summary>Defines (or redefines) a key-driven button.</summary>
     public static void DefineButton(string name, KeyCode key) => KeyButtons[name] = key;
+
+    /// <summary>Defines (or redefines) a button on a key and a gamepad button.</summary>
+    public static void DefineButton(string name, KeyCode key, GamepadButton padButton)
+    {
+        KeyButtons[name] = key;
+        PadButtons[name] = padButton;
+    }
+
+    /// <summary>Drives a named axis from a gamepad axis too (beside its keys).</summary>
+    public static void DefineGamepadAxis(string name, GamepadAxis axis) => PadAxes[name] = axis;
 
     /// <summary>Sets an axis value directly, as an on-screen control does; null hands it back to the keys.</summary>
     public static void SetVirtualAxis(string name, float? value)
@@ -164,6 +221,7 @@ public static class Input
         }
 
         pointerDelta = Current.PointerPosition - Previous.PointerPosition;
+        acceleration = TiltStandIn();
         foreach (string name in AxisNames)
         {
             float target = RawFromKeys(Current, KeyAxes[name]);
@@ -189,9 +247,14 @@ public static class Input
         Smoothed.Clear();
         KeyAxes.Clear();
         KeyButtons.Clear();
+        PadAxes.Clear();
+        PadButtons.Clear();
         AxisNames.Clear();
         pointerDelta = Vector2.Zero;
+        acceleration = new Vector3(0f, 0f, -1f);
+        TiltKey = KeyCode.LeftShift;
         sourceFailing = false;
+        VirtualInput.ResetState();
         DefineDefaults();
     }
 
@@ -199,7 +262,13 @@ public static class Input
     {
         DefineAxis("Horizontal", KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.A, KeyCode.D);
         DefineAxis("Vertical", KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.S, KeyCode.W);
-        DefineButton("Jump", KeyCode.Space);
+        DefineAxis("LeftHorizontal", KeyCode.J, KeyCode.L);
+        DefineAxis("LeftVertical", KeyCode.K, KeyCode.I);
+        DefineGamepadAxis("Horizontal", GamepadAxis.LeftStickX);
+        DefineGamepadAxis("Vertical", GamepadAxis.LeftStickY);
+        DefineGamepadAxis("LeftHorizontal", GamepadAxis.RightStickX);
+        DefineGamepadAxis("LeftVertical", GamepadAxis.RightStickY);
+        DefineButton("Jump", KeyCode.Space, GamepadButton.A);
         DefineButton("Submit", KeyCode.Return);
         DefineButton("Cancel", KeyCode.Escape);
     }
@@ -208,7 +277,39 @@ public static class Input
     {
         if (frame.buttons.TryGetValue(name, out bool b) && b)
             return true;
-        return KeyButtons.TryGetValue(name, out KeyCode key) && frame.IsKeyDown(key);
+        if (KeyButtons.TryGetValue(name, out KeyCode key) && frame.IsKeyDown(key))
+            return true;
+        return PadButtons.TryGetValue(name, out GamepadButton pad) && frame.IsGamepadButtonDown(pad);
+    }
+
+    private static float PadAxis(string name) =>
+        PadAxes.TryGetValue(name, out GamepadAxis axis) ? DeadZoned(Current.GetGamepadAxis(axis)) : 0f;
+
+    private static float DeadZoned(float v)
+    {
+        float a = MathF.Abs(v);
+        if (a <= GamepadDeadZone)
+            return 0f;
+        return MathF.Sign(v) * MathF.Min(1f, (a - GamepadDeadZone) / (1f - GamepadDeadZone));
+    }
+
+    /// <summary>Tilt on a desktop: the pointer while the tilt key is held, else a moved left stick, else the source's reading.</summary>
+    private static Vector3 TiltStandIn()
+    {
+        if (Current.IsKeyDown(TiltKey))
+        {
+            float halfW = Screen.Width * 0.5f;
+            float halfH = Screen.Height * 0.5f;
+            float x = Math.Clamp((Current.PointerPosition.X - halfW) / halfW, -1f, 1f);
+            float z = Math.Clamp((Current.PointerPosition.Y - halfH) / halfH, -1f, 1f);
+            return new Vector3(x, 0f, z);
+        }
+
+        float sx = DeadZoned(Current.GetGamepadAxis(GamepadAxis.LeftStickX));
+        float sy = DeadZoned(Current.GetGamepadAxis(GamepadAxis.LeftStickY));
+        if (sx != 0f || sy != 0f)
+            return new Vector3(sx, 0f, sy);
+        return Current.Acceleration;
     }
 
     private static float RawFromKeys(InputFrame f, (KeyCode Neg, KeyCode Pos, KeyCode AltNeg, KeyCode AltPos) k)
