@@ -31,6 +31,20 @@ public class RectTransform : Transform
     /// <summary>The size beyond the span between the anchors (the plain size when both anchors are one point).</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>The anchored position with a depth: x and y are <see cref="AnchoredPosition"/>; z is kept for the game (it does not move the drawing).</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(AnchoredPosition, AnchoredZ);
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y);
+            AnchoredZ = value.Z;
+        }
+    }
+
+    /// <summary>The depth part of <see cref="AnchoredPosition3D"/>.</summary>
+    public float AnchoredZ { get; set; }
+
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
@@ -100,6 +114,115 @@ public class RectTransform : Transform
         return new Rect(pivotPoint - size * pivot, size);
     }
 
+    /// <summary>Sets the size along one axis to <paramref name="size"/>, keeping the anchors (the size delta takes up the difference).</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        Vector2 parentSize = GetParentRect().Size;
+        Vector2 d = SizeDelta;
+        if (axis == RectAxis.Horizontal)
+            d.X = size - parentSize.X * (AnchorMax.X - AnchorMin.X);
+        else
+            d.Y = size - parentSize.Y * (AnchorMax.Y - AnchorMin.Y);
+        SizeDelta = d;
+    }
+
+    /// <summary>Pins the rectangle to one edge of its parent, <paramref name="inset"/> in from it, <paramref name="size"/> across that axis.</summary>
+    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    {
+        bool vertical = edge is RectEdge.Top or RectEdge.Bottom;
+        bool far = edge is RectEdge.Top or RectEdge.Right;
+        float anchor = far ? 1f : 0f;
+        Vector2 min = AnchorMin, max = AnchorMax, delta = SizeDelta, pos = AnchoredPosition;
+        if (vertical)
+        {
+            min.Y = max.Y = anchor;
+            delta.Y = size;
+            pos.Y = far ? -inset - size * (1f - Pivot.Y) : inset + size * Pivot.Y;
+        }
+        else
+        {
+            min.X = max.X = anchor;
+            delta.X = size;
+            pos.X = far ? -inset - size * (1f - Pivot.X) : inset + size * Pivot.X;
+        }
+
+        AnchorMin = min;
+        AnchorMax = max;
+        SizeDelta = delta;
+        AnchoredPosition = pos;
+    }
+
+    /// <summary>Moves the pivot without moving the rectangle on the screen (the anchored position makes up for it).</summary>
+    public void SetPivotKeepingPlacement(Vector2 pivot)
+    {
+        Vector2 size = Rect.Size;
+        Vector3 s = LocalScale;
+        Vector2 change = pivot - Pivot;
+        AnchoredPosition += new Vector2(change.X * size.X * s.X, change.Y * size.Y * s.Y);
+        Pivot = pivot;
+    }
+
+    /// <summary>The four corners in the rectangle's own space: bottom-left, top-left, top-right, bottom-right (z 0).</summary>
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        if (corners is null || corners.Length < 4)
+        {
+            Log.Error("GetLocalCorners needs an array of four corners");
+            return;
+        }
+
+        Rect r = Rect;
+        corners[0] = new Vector3(r.X, r.Y, 0f);
+        corners[1] = new Vector3(r.X, r.Y + r.Height, 0f);
+        corners[2] = new Vector3(r.X + r.Width, r.Y + r.Height, 0f);
+        corners[3] = new Vector3(r.X + r.Width, r.Y, 0f);
+    }
+
+    /// <summary>
+    /// The four corners in world space, in the order of <see cref="GetLocalCorners"/>: on an overlay
+    /// canvas these are screen pixels (z 0); on a camera canvas, points on its plane.
+    /// </summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        if (corners is null || corners.Length < 4)
+        {
+            Log.Error("GetWorldCorners needs an array of four corners");
+            return;
+        }
+
+        Rect r = Rect;
+        corners[0] = CanvasToWorld(ToCanvas(new Vector2(r.X, r.Y)));
+        corners[1] = CanvasToWorld(ToCanvas(new Vector2(r.X, r.Y + r.Height)));
+        corners[2] = CanvasToWorld(ToCanvas(new Vector2(r.X + r.Width, r.Y + r.Height)));
+        corners[3] = CanvasToWorld(ToCanvas(new Vector2(r.X + r.Width, r.Y)));
+    }
+
+    /// <summary>The rectangle in screen pixels from the bottom-left corner.</summary>
+    public Rect GetScreenRect()
+    {
+        Rect c = GetCanvasRect();
+        Canvas? canvas = Canvas;
+        if (canvas is null)
+            return new Rect(Engine.Canvas.CanvasToScreenPoint(c.Min), Engine.Canvas.CanvasToScreenPoint(c.Max) - Engine.Canvas.CanvasToScreenPoint(c.Min));
+        Vector2 a = canvas.CanvasToScreen(c.Min), b = canvas.CanvasToScreen(c.Max);
+        return Rect.FromMinMax(a, b);
+    }
+
+    /// <summary>Maps a canvas point (reference pixels) to this rectangle's own space; NaN when a scale above is 0.</summary>
+    public Vector2 FromCanvas(Vector2 canvasPoint)
+    {
+        if (IsLayoutRoot(out RectTransform? parentRect))
+        {
+            Layout(out _, out Vector2 rootPivot);
+            return canvasPoint - rootPivot;
+        }
+
+        Vector2 inParent = parentRect!.FromCanvas(canvasPoint);
+        Layout(out _, out Vector2 pivotInParent);
+        Vector3 s = LocalScale;
+        return new Vector2(Unscale(inParent.X - pivotInParent.X, s.X), Unscale(inParent.Y - pivotInParent.Y, s.Y));
+    }
+
     /// <summary>Takes anchors, pivot and size to cover the parent exactly (a full-screen panel or backdrop).</summary>
     public void Stretch()
     {
@@ -148,5 +271,15 @@ public class RectTransform : Transform
         return own is not null && parentRect.GameObject.GetComponentInParent<Canvas>() is null;
     }
 
-    private static Vector2 CanvasSize() => Engine.Canvas.ComputeSize(Screen.Width, Screen.Height);
+    private static float Unscale(float v, float s) => MathF.Abs(s) < 1e-12f ? float.NaN : v / s;
+
+    private Vector3 CanvasToWorld(Vector2 canvasPoint)
+    {
+        Canvas? canvas = Canvas;
+        return canvas is null ? new Vector3(Engine.Canvas.CanvasToScreenPoint(canvasPoint), 0f) : canvas.CanvasToWorld(canvasPoint);
+    }
+
+    // A canvas at the top covers what its camera shows (the whole screen for an overlay).
+    private Vector2 CanvasSize() =>
+        GameObject.GetComponent<Canvas>() is { } canvas ? canvas.Size : Engine.Canvas.ComputeSize(Screen.Width, Screen.Height);
 }

@@ -2,12 +2,22 @@ namespace Parkline.Engine;
 
 /// <summary>
 /// Text in its object's rectangle, in the bundled sans-serif font: lines split at '\n', placed by
-/// <see cref="Alignment"/>, optionally with an outline (white on dark outline is the heads-up display's look).
+/// <see cref="Alignment"/>, optionally with an outline (white on dark outline is the heads-up
+/// display's look) and rich-text colour tags. With <see cref="ResizeTextForBestFit"/> the font
+/// size drawn (<see cref="BestFitSize"/>) is the largest from <see cref="ResizeTextMinSize"/> to
+/// <see cref="ResizeTextMaxSize"/> at which the text fits the rectangle.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutElement
 {
     [SerializeField]
     private string value = "";
+
+    // Best fit is searched only when something it depends on changed.
+    private string? fitValue;
+    private int fitMin = -1, fitMax = -1, fitResult;
+    private float fitWidth = -1f, fitHeight = -1f, fitSpacing = -1f;
+    private string? plainSource;
+    private string plain = "";
 
     /// <summary>The text shown.</summary>
     public string Value
@@ -22,12 +32,164 @@ public sealed class Text : Graphic
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>True to shrink (or grow) the font between the two sizes below so the text fits the rectangle.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    /// <summary>The smallest size best fit may choose.</summary>
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    /// <summary>The largest size best fit may choose.</summary>
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>True when <c>&lt;color=#rrggbb&gt;</c>-style tags in the text are read as markup rather than shown.</summary>
+    public bool SupportRichText { get; set; } = true;
+
     /// <summary>The distance between lines as a multiple of the normal one.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>True draws an outline (of <see cref="OutlineWidth"/>, 1.5 when it is not set).</summary>
+    public bool Outline
+    {
+        get => OutlineWidth > 0f;
+        set => OutlineWidth = value ? (OutlineWidth > 0f ? OutlineWidth : 1.5f) : 0f;
+    }
 
     /// <summary>The outline's thickness in reference pixels (0: none).</summary>
     public float OutlineWidth { get; set; }
 
     /// <summary>The outline's colour.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
+    /// <summary>The text without its rich-text tags (the text itself without <see cref="SupportRichText"/>).</summary>
+    public string PlainText
+    {
+        get
+        {
+            if (!SupportRichText || value.IndexOf('<') < 0)
+                return value;
+            if (!ReferenceEquals(plainSource, value))
+            {
+                plain = StripTags(value);
+                plainSource = value;
+            }
+
+            return plain;
+        }
+    }
+
+    /// <summary>The font size to draw at, in reference pixels: <see cref="FontSize"/>, or <see cref="BestFitSize"/> with best fit.</summary>
+    public float DrawFontSize => ResizeTextForBestFit ? BestFitSize : FontSize;
+
+    /// <summary>The whole font size best fit chooses (the rounded <see cref="FontSize"/> without best fit).</summary>
+    public int BestFitSize
+    {
+        get
+        {
+            if (!ResizeTextForBestFit)
+                return WholeSize;
+            Rect r = RectTransform?.Rect ?? default;
+            if (ReferenceEquals(fitValue, value) && fitMin == ResizeTextMinSize && fitMax == ResizeTextMaxSize &&
+                fitWidth == r.Width && fitHeight == r.Height && fitSpacing == LineSpacing)
+                return fitResult;
+            fitValue = value;
+            fitMin = ResizeTextMinSize;
+            fitMax = ResizeTextMaxSize;
+            fitWidth = r.Width;
+            fitHeight = r.Height;
+            fitSpacing = LineSpacing;
+            fitResult = FindBestFit(PlainText, r.Width, r.Height, ResizeTextMinSize, ResizeTextMaxSize, LineSpacing);
+            return fitResult;
+        }
+    }
+
+    /// <inheritdoc />
+    public float MinWidth => 0f;
+
+    /// <inheritdoc />
+    public float PreferredWidth => TextMeasure.WidestLine(PlainText, WholeSize);
+
+    /// <inheritdoc />
+    public float FlexibleWidth => -1f;
+
+    /// <inheritdoc />
+    public float MinHeight => 0f;
+
+    /// <inheritdoc />
+    public float PreferredHeight => TextHeight(PlainText, WholeSize, LineSpacing);
+
+    /// <inheritdoc />
+    public float FlexibleHeight => -1f;
+
+    /// <inheritdoc />
+    public int LayoutPriority => 0;
+
+    private int WholeSize => float.IsNaN(FontSize) ? 0 : (int)MathF.Round(Math.Clamp(FontSize, 0f, 10000f));
+
+    /// <summary>The largest size from <paramref name="minSize"/> to <paramref name="maxSize"/> at which the text fits the box (the minimum when none does).</summary>
+    public static int FindBestFit(string text, float width, float height, int minSize, int maxSize, float lineSpacing)
+    {
+        int lo = Math.Max(1, Math.Min(minSize, maxSize)), hi = Math.Max(1, Math.Max(minSize, maxSize));
+        if (string.IsNullOrEmpty(text))
+            return hi;
+        // Width and height grow with the size, so the sizes that fit are one run from the bottom.
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (TextMeasure.WidestLine(text, mid) <= width + 1e-3f && TextHeight(text, mid, lineSpacing) <= height + 1e-3f)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    private static float TextHeight(string text, int size, float lineSpacing)
+    {
+        int lines = TextMeasure.LineCount(text);
+        if (lines == 0)
+            return 0f;
+        // The last line needs only the letters' height, the others the full line distance.
+        return size + (lines - 1) * TextMeasure.LineHeight(size) * lineSpacing;
+    }
+
+    private static string StripTags(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        int i = 0;
+        while (i < s.Length)
+        {
+            if (s[i] == '<')
+            {
+                int close = s.IndexOf('>', i + 1);
+                if (close > i && IsTag(s, i + 1, close))
+                {
+                    i = close + 1;
+                    continue;
+                }
+            }
+
+            sb.Append(s[i]);
+            i++;
+        }
+
+        return sb.ToString();
+    }
+
+    private static bool IsTag(string s, int start, int end)
+    {
+        if (start < end && s[start] == '/')
+            start++;
+        ReadOnlySpan<char> name = s.AsSpan(start, end - start);
+        int eq = name.IndexOf('=');
+        if (eq >= 0)
+            name = name[..eq];
+        return name is "color" or "b" or "i" or "size" or "material" or "quad";
+    }
 }
