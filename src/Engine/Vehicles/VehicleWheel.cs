@@ -1,0 +1,36 @@
+namespace Parkline.Engine;
+
+/// <summary>One wheel of a <see cref="WheelVehicleController"/>: its collider, its visible model and what it does.</summary>
+public sealed class VehicleWheel
+{
+    /// <summary>Makes a wheel entry.</summary>
+    public VehicleWheel(WheelCollider collider, Transform? model = null, bool steers = false, bool driven = false, bool handBrake = false)
+    {
+        Collider = collider;
+        Model = model;
+        Steers = steers;
+        Driven = driven;
+        HandBrake = handBrake;
+    }
+
+    /// <summary>The physics wheel.</summary>
+    public WheelCollider Collider { get; set; }
+
+    /// <summary>The visible wheel, placed on the collider's hub pose every frame (optional).</summary>
+    public Transform? Model { get; set; }
+
+    /// <summary>The wheel turns with the steering.</summary>
+    public bool Steers { get; set; }
+
+    /// <summary>The motor drives this wheel (the motor's torque is shared among the driven wheels).</summary>
+    public bool Driven { get; set; }
+
+    /// <summary>The hand brake acts on this wheel (and loosens its sideways grip, so the vehicle can slide).</summary>
+    public bool HandBrake { get; set; }
+
+    // Set up by the controller from the wheel layout: where the wheel sits and the grip it started with.
+    internal float LateralOffset;
+    internal float Wheelbase;
+    internal float BaseSidewaysStiffness = 1f;
+    internal int AntiRollPartner = -1;
+}
