@@ -5,8 +5,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Parkline.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: a sun with Lambert diffuse light, ambient light,
-/// emission, distance fog, and the material colour times the texture times the vertex colour.
+/// The one shader every mesh is drawn with: a sun with Lambert diffuse light, ambient light (flat,
+/// or blended from sky, equator and ground colours by the normal), emission, distance fog, and the
+/// material colour times the texture times the vertex colour. Unlit materials skip the light.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -51,7 +52,11 @@ internal sealed unsafe class LitShader
         uniform vec3 emission;
         uniform vec3 sunDirection;   // the way the light travels
         uniform vec3 sunColor;       // colour times intensity; black without a sun
-        uniform vec3 ambientColor;   // colour times intensity
+        uniform vec3 ambientColor;   // sky (or flat) colour times intensity
+        uniform vec3 ambientEquator; // colour times intensity
+        uniform vec3 ambientGround;  // colour times intensity
+        uniform float ambientMode;   // 0 flat, 1 sky-equator-ground by the normal
+        uniform float unlit;         // 1: colour as it is, no light
         uniform vec3 fogColor;
         uniform vec4 fogParams;      // start, end, density, mode (0 off, 1 linear, 2 exponential, 3 squared)
         uniform vec3 viewPosition;
@@ -63,7 +68,10 @@ internal sealed unsafe class LitShader
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + sunColor * diffuse) + emission;
+            vec3 ambient = ambientColor;
+            if (ambientMode > 0.5)
+                ambient = n.y >= 0.0 ? mix(ambientEquator, ambientColor, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 lit = unlit > 0.5 ? albedo.rgb + emission : albedo.rgb * (ambient + sunColor * diffuse) + emission;
 
             float d = length(viewPosition - fragPosition);
             float fog = 0.0;
@@ -75,6 +83,7 @@ internal sealed unsafe class LitShader
         """;
 
     private readonly int baseColor, emission, uvTransform, sunDirection, sunColor, ambientColor, fogColor, fogParams, viewPosition;
+    private readonly int ambientEquator, ambientGround, ambientMode, unlit;
 
     private LitShader(Shader shader)
     {
@@ -88,6 +97,10 @@ internal sealed unsafe class LitShader
         fogColor = Rl.GetShaderLocation(shader, "fogColor");
         fogParams = Rl.GetShaderLocation(shader, "fogParams");
         viewPosition = Rl.GetShaderLocation(shader, "viewPosition");
+        ambientEquator = Rl.GetShaderLocation(shader, "ambientEquator");
+        ambientGround = Rl.GetShaderLocation(shader, "ambientGround");
+        ambientMode = Rl.GetShaderLocation(shader, "ambientMode");
+        unlit = Rl.GetShaderLocation(shader, "unlit");
     }
 
     /// <summary>The compiled program.</summary>
@@ -111,7 +124,9 @@ internal sealed unsafe class LitShader
     {
         Vector3 dir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         Color sc = sun is null ? Color.Black : sun.Color * sun.Intensity;
-        Color ac = RenderSettings.AmbientColor * RenderSettings.AmbientIntensity;
+        // The render settings give the same colours the shader blends: straight up, sideways, straight down.
+        Color ac = RenderSettings.AmbientFor(1f), ae = RenderSettings.AmbientFor(0f), ag = RenderSettings.AmbientFor(-1f);
+        bool blended = RenderSettings.AmbientMode is AmbientMode.Trilight or AmbientMode.Skybox;
         Color fc = RenderSettings.FogColor;
         float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
         {
@@ -122,6 +137,9 @@ internal sealed unsafe class LitShader
         Set3(sunDirection, dir);
         Set3(sunColor, new Vector3(sc.R, sc.G, sc.B));
         Set3(ambientColor, new Vector3(ac.R, ac.G, ac.B));
+        Set3(ambientEquator, new Vector3(ae.R, ae.G, ae.B));
+        Set3(ambientGround, new Vector3(ag.R, ag.G, ag.B));
+        Set1(ambientMode, blended ? 1f : 0f);
         Set3(fogColor, new Vector3(fc.R, fc.G, fc.B));
         Set4(fogParams, new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, mode));
         Set3(viewPosition, eye);
@@ -135,8 +153,11 @@ internal sealed unsafe class LitShader
             Set4(baseColor, Vector4.One);
             Set3(emission, Vector3.Zero);
             Set4(uvTransform, new Vector4(1f, 1f, 0f, 0f));
+            Set1(unlit, 0f);
             return;
         }
+
+        Set1(unlit, material.Shader == SurfaceShader.Unlit || material.Shader == SurfaceShader.Particle ? 1f : 0f);
 
         Color c = material.Color, e = material.Emission;
         Set4(baseColor, new Vector4(c.R, c.G, c.B, c.A));
@@ -146,6 +167,12 @@ internal sealed unsafe class LitShader
 
     /// <summary>Frees the program.</summary>
     public void Unload() => Rl.UnloadShader(Shader);
+
+    private void Set1(int location, float v)
+    {
+        if (location >= 0)
+            Rl.SetShaderValue(Shader, location, &v, ShaderUniformDataType.Float);
+    }
 
     private void Set3(int location, Vector3 v)
     {

@@ -6,12 +6,15 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Parkline.Engine.Raylib;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU, once each and again when their version changes. Triangles
-/// are uploaded unindexed (three vertices each): raylib's index buffers hold 16-bit indices, and
-/// most of our meshes are flat-shaded with unshared vertices anyway.
+/// Engine meshes uploaded to the GPU, once each and again when their version changes. A mesh with
+/// normals goes up indexed, cut by <see cref="MeshSplitter"/> into parts of at most 65,535 vertices
+/// (raylib's index buffers hold 16-bit indices). A mesh without normals goes up unindexed, three
+/// vertices per triangle, so that each triangle can carry its own face normal.
 /// </summary>
 internal sealed unsafe class MeshCache() : UploadCache<Mesh, GpuMesh>(sweepPhase: 0)
 {
+    private readonly List<MeshPart> parts = new();
+
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading it first when new or changed; null when it cannot be drawn.</summary>
     public GpuMesh? Get(Mesh mesh, int frame)
     {
@@ -30,12 +33,56 @@ internal sealed unsafe class MeshCache() : UploadCache<Mesh, GpuMesh>(sweepPhase
             return;
         }
 
-        Vector3[] v = mesh.Vertices, n = mesh.Normals;
+        if (mesh.Normals.Length == mesh.VertexCount)
+            UploadIndexed(mesh, gpu);
+        else
+            UploadFlat(mesh, gpu);
+        gpu.Drawable = gpu.PartCount > 0;
+        if (!gpu.Drawable)
+            Log.Error($"Mesh {mesh.Name} could not be uploaded.");
+    }
+
+    private void UploadIndexed(Mesh mesh, GpuMesh gpu)
+    {
+        int n = MeshSplitter.Split(mesh, parts);
+        if (gpu.Parts.Length < n)
+            gpu.Parts = new RlMesh[n];
+        Vector3[] v = mesh.Vertices, normals = mesh.Normals;
+        Vector2[] uv = mesh.Uv;
+        Color[]? colors = mesh.Colors;
+        bool hasUv = uv.Length == v.Length;
+        for (int p = 0; p < n; p++)
+        {
+            MeshPart part = parts[p];
+            var rl = new RlMesh(part.VertexCount, part.TriangleCount);
+            rl.AllocVertices();
+            rl.AllocNormals();
+            rl.AllocTexCoords();
+            rl.AllocColors();
+            rl.AllocIndices();
+            for (int i = 0; i < part.VertexCount; i++)
+            {
+                int k = part.SourceVertices[i];
+                Put(ref rl, i, v[k], normals[k], hasUv ? uv[k] : Vector2.Zero, colors?[k] ?? Color.White);
+            }
+
+            for (int i = 0; i < part.IndexCount; i++)
+                rl.Indices[i] = part.Indices[i];
+            if (Send(ref rl))
+                gpu.Parts[gpu.PartCount++] = rl;
+        }
+
+        parts.Clear();
+    }
+
+    private static void UploadFlat(Mesh mesh, GpuMesh gpu)
+    {
+        Vector3[] v = mesh.Vertices;
         Vector2[] uv = mesh.Uv;
         Color[]? colors = mesh.Colors;
         int[] tri = mesh.Triangles;
-        bool hasNormals = n.Length == v.Length, hasUv = uv.Length == v.Length;
-        int count = tri.Length;
+        bool hasUv = uv.Length == v.Length;
+        int count = tri.Length - tri.Length % 3;
         var rl = new RlMesh(count, count / 3);
         rl.AllocVertices();
         rl.AllocNormals();
@@ -45,24 +92,35 @@ internal sealed unsafe class MeshCache() : UploadCache<Mesh, GpuMesh>(sweepPhase
         for (int i = 0; i < count; i++)
         {
             int k = tri[i];
-            Vector3 p = v[k];
-            Vector3 normal = hasNormals ? n[k] : FaceNormal(v, tri, i);
-            Vector2 t = hasUv ? uv[k] : Vector2.Zero;
-            Color c = colors?[k] ?? Color.White;
-            rl.Vertices[i * 3] = p.X;
-            rl.Vertices[i * 3 + 1] = p.Y;
-            rl.Vertices[i * 3 + 2] = p.Z;
-            rl.Normals[i * 3] = normal.X;
-            rl.Normals[i * 3 + 1] = normal.Y;
-            rl.Normals[i * 3 + 2] = normal.Z;
-            rl.TexCoords[i * 2] = t.X;
-            rl.TexCoords[i * 2 + 1] = t.Y;
-            rl.Colors[i * 4] = Color.ToByte(c.R);
-            rl.Colors[i * 4 + 1] = Color.ToByte(c.G);
-            rl.Colors[i * 4 + 2] = Color.ToByte(c.B);
-            rl.Colors[i * 4 + 3] = Color.ToByte(c.A);
+            int first = i - i % 3;
+            Vector3 normal = MeshBuilder.FaceNormal(v[tri[first]], v[tri[first + 1]], v[tri[first + 2]]);
+            Put(ref rl, i, v[k], normal, hasUv ? uv[k] : Vector2.Zero, colors?[k] ?? Color.White);
         }
 
+        if (gpu.Parts.Length < 1)
+            gpu.Parts = new RlMesh[1];
+        if (Send(ref rl))
+            gpu.Parts[gpu.PartCount++] = rl;
+    }
+
+    private static void Put(ref RlMesh rl, int i, Vector3 p, Vector3 normal, Vector2 t, Color c)
+    {
+        rl.Vertices[i * 3] = p.X;
+        rl.Vertices[i * 3 + 1] = p.Y;
+        rl.Vertices[i * 3 + 2] = p.Z;
+        rl.Normals[i * 3] = normal.X;
+        rl.Normals[i * 3 + 1] = normal.Y;
+        rl.Normals[i * 3 + 2] = normal.Z;
+        rl.TexCoords[i * 2] = t.X;
+        rl.TexCoords[i * 2 + 1] = t.Y;
+        rl.Colors[i * 4] = Color.ToByte(c.R);
+        rl.Colors[i * 4 + 1] = Color.ToByte(c.G);
+        rl.Colors[i * 4 + 2] = Color.ToByte(c.B);
+        rl.Colors[i * 4 + 3] = Color.ToByte(c.A);
+    }
+
+    private static bool Send(ref RlMesh rl)
+    {
         Rl.UploadMesh(ref rl, false);
         // The GPU has its copy: drop the CPU one now rather than keep every mesh twice.
         Rl.MemFree(rl.Vertices);
@@ -73,24 +131,25 @@ internal sealed unsafe class MeshCache() : UploadCache<Mesh, GpuMesh>(sweepPhase
         rl.Normals = null;
         rl.TexCoords = null;
         rl.Colors = null;
-        gpu.Mesh = rl;
-        gpu.Drawable = rl.VaoId != 0;
-        if (!gpu.Drawable)
-            Log.Error($"Mesh {mesh.Name} could not be uploaded.");
-    }
+        // The indices stay: raylib draws a mesh indexed only while its CPU index pointer is set (UnloadMesh frees them).
 
-    private static Vector3 FaceNormal(Vector3[] v, int[] tri, int corner)
-    {
-        int first = corner - corner % 3;
-        return MeshBuilder.FaceNormal(v[tri[first]], v[tri[first + 1]], v[tri[first + 2]]);
+        if (rl.VaoId != 0)
+            return true;
+        Rl.UnloadMesh(rl);
+        return false;
     }
 
     /// <inheritdoc />
     protected override void Free(GpuMesh gpu)
     {
-        if (gpu.Mesh.VaoId != 0 || gpu.Mesh.VboId != null)
-            Rl.UnloadMesh(gpu.Mesh);
-        gpu.Mesh = default;
+        for (int i = 0; i < gpu.PartCount; i++)
+        {
+            if (gpu.Parts[i].VaoId != 0 || gpu.Parts[i].VboId != null)
+                Rl.UnloadMesh(gpu.Parts[i]);
+            gpu.Parts[i] = default;
+        }
+
+        gpu.PartCount = 0;
         gpu.Drawable = false;
     }
 }

@@ -7,9 +7,11 @@ using RlMaterial = Raylib_cs.Material;
 namespace Parkline.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame into the window: the sky gradient; for each camera by depth, the registered mesh
-/// renderers with the lit shader (opaque ones first, then see-through ones without depth writes);
-/// then the canvases by sort order. A queued screenshot is read back before the frame is shown.
+/// Draws a frame into the window: first the cameras that draw into render textures, then the
+/// screen's cameras, each by depth: the sky (gradient or sky material); the registered mesh
+/// renderers the camera's mask, layer cull distances and frustum let through, with the lit shader
+/// (opaque ones first, then see-through ones without depth writes); then the particles. Then the
+/// canvases by sort order. A queued screenshot is read back before the frame is shown.
 /// Meshes and textures are uploaded once and again when their version changes.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
@@ -21,15 +23,23 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly List<string> pendingScreenshots = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Canvas> canvasOrder = new();
-    private readonly Vector4[] frustum = new Vector4[6];
     private readonly MeshCache meshes = new();
-    private readonly TextureCache textures = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly TextureCache textures;
+    private readonly ParticlePainter particles;
     private FontCache? fonts;
     private CanvasPainter? painter;
     private LitShader? shader;
     private RlMaterial material;
     private bool loaded;
     private int frame;
+
+    /// <summary>A renderer that draws once <see cref="Load"/> ran in the open window.</summary>
+    public RaylibRenderer()
+    {
+        textures = new TextureCache(targets);
+        particles = new ParticlePainter(textures);
+    }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn => frame;
@@ -57,6 +67,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         loaded = false;
         meshes.Clear();
         textures.Clear();
+        targets.Clear();
         fonts?.Clear();
         // Our shader and textures are freed by their owners: hand the material raylib's defaults before it goes.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
@@ -89,12 +100,31 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rl.BeginDrawing();
         try
         {
-            Rl.ClearBackground(RlConvert.ToRl(RenderSettings.SkyBottomColor));
             SortCameras();
-            if (cameraOrder.Count == 0)
-                DrawSky(0, 0, width, height, height);
+            bool screenCamera = false;
             for (int i = 0; i < cameraOrder.Count; i++)
-                DrawCamera(cameraOrder[i], width, height);
+            {
+                Camera c = cameraOrder[i];
+                if (c.TargetTexture is { } target)
+                {
+                    DrawIntoTexture(c, target);
+                    continue;
+                }
+
+                if (!screenCamera)
+                {
+                    screenCamera = true;
+                    Rl.ClearBackground(RlConvert.ToRl(RenderSettings.SkyBottomColor));
+                }
+
+                DrawCamera(c, width, height, offscreen: false);
+            }
+
+            if (!screenCamera)
+            {
+                Rl.ClearBackground(RlConvert.ToRl(RenderSettings.SkyBottomColor));
+                DrawSky(null, 0, 0, width, height, height);
+            }
 
             SortCanvases();
             for (int i = 0; i < canvasOrder.Count; i++)
@@ -110,9 +140,30 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         meshes.Sweep(frame);
         textures.Sweep(frame);
+        targets.Sweep(frame);
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    private void DrawIntoTexture(Camera camera, RenderTexture target)
+    {
+        RenderTexture2D rt = targets.Get(target, frame);
+        if (rt.Id == 0)
+            return;
+        Rl.BeginTextureMode(rt);
+        try
+        {
+            DrawCamera(camera, target.Width, target.Height, offscreen: true);
+        }
+        finally
+        {
+            Rl.EndTextureMode();
+        }
+
+        target.FramesDrawn++;
+        if (target.ReadbackPending)
+            RenderTargetCache.ReadBack(target, rt);
+    }
+
+    private void DrawCamera(Camera camera, int width, int height, bool offscreen)
     {
         Rect pixels = camera.PixelRect;
         int vx = (int)MathF.Round(pixels.X), vy = (int)MathF.Round(pixels.Y);
@@ -120,13 +171,14 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (vw <= 0 || vh <= 0)
             return;
         int top = height - (vy + vh);
-        // The framebuffer may have more pixels than the screen (high-density displays).
-        float fx = Rl.GetRenderWidth() / (float)width, fy = Rl.GetRenderHeight() / (float)height;
+        // The window's framebuffer may have more pixels than the screen (high-density displays).
+        int fullW = offscreen ? width : Rl.GetRenderWidth(), fullH = offscreen ? height : Rl.GetRenderHeight();
+        float fx = fullW / (float)width, fy = fullH / (float)height;
         int gx = (int)(vx * fx), gy = (int)(vy * fy), gw = (int)(vw * fx), gh = (int)(vh * fy);
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
-                DrawSky(vx, top, vw, vh, HorizonY(camera, top, vh, height));
+                DrawSky(camera, vx, top, vw, vh, HorizonY(camera, top, vh, height));
                 ClearDepth(gx, gy, gw, gh);
                 break;
             case CameraClearFlags.SolidColor:
@@ -152,11 +204,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.EnableDepthTest();
             // The X mirror turns front faces clockwise on screen, which GL calls back faces.
             Rlgl.SetCullFace(CullFront);
-            BuildFrustum(view * projection);
+            CullingView cull = camera.GetCullingView();
             shader?.SetScene(RenderRegistry.Sun, camera.Transform.Position);
-            DrawRenderers(camera, transparent: false);
+            DrawRenderers(cull, transparent: false);
             Rlgl.DisableDepthMask();
-            DrawRenderers(camera, transparent: true);
+            DrawRenderers(cull, transparent: true);
+            particles.Draw(camera, cull, frame);
             Rlgl.EnableDepthMask();
         }
         finally
@@ -164,16 +217,15 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableDepthTest();
-            Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            Rlgl.Viewport(0, 0, fullW, fullH);
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
         }
     }
 
-    private void DrawRenderers(Camera camera, bool transparent)
+    private void DrawRenderers(in CullingView cull, bool transparent)
     {
         List<MeshRenderer> renderers = RenderRegistry.MeshRendererItems;
-        int mask = camera.CullingMask;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -182,10 +234,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 continue;
             Material? m = r.Material;
             bool seeThrough = m is not null && m.Color.A < 0.999f;
-            if (seeThrough != transparent || (mask & (1 << r.GameObject.Layer)) == 0)
+            if (seeThrough != transparent)
                 continue;
             Matrix4x4 model = r.Transform.LocalToWorldMatrix;
-            if (!InFrustum(mesh.Bounds, model))
+            if (!cull.CanSee(mesh.Bounds.Transformed(model), r.GameObject.Layer))
                 continue;
             GpuMesh? gpu = meshes.Get(mesh, frame);
             if (gpu is null)
@@ -193,52 +245,24 @@ public sealed unsafe class RaylibRenderer : IRenderer
             shader?.SetMaterial(m);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m?.Texture, frame);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = shader is null && m is not null ? RlConvert.ToRl(m.Color) : RlConvert.ToRl(Color.White);
-            Rl.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(model));
+            Matrix4x4 columns = Matrix4x4.Transpose(model);
+            for (int p = 0; p < gpu.PartCount; p++)
+                Rl.DrawMesh(gpu.Parts[p], material, columns);
         }
-    }
-
-    private void BuildFrustum(Matrix4x4 m)
-    {
-        // The six clip planes of a row-vector view-projection matrix, from its columns.
-        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        frustum[0] = c3 + c0;
-        frustum[1] = c3 - c0;
-        frustum[2] = c3 + c1;
-        frustum[3] = c3 - c1;
-        frustum[4] = c3 + c2;
-        frustum[5] = c3 - c2;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
-            if (len > 1e-12f)
-                frustum[i] /= len;
-        }
-    }
-
-    private bool InFrustum(Bounds bounds, Matrix4x4 model)
-    {
-        Vector3 centre = Vector3.Transform(bounds.Center, model);
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        float radius = bounds.Extents.Length() * scale;
-        for (int i = 0; i < 6; i++)
-        {
-            Vector4 p = frustum[i];
-            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius)
-                return false;
-        }
-
-        return true;
     }
 
     // The sky runs from its top colour at the viewport's top edge to its bottom colour at the
     // horizon, and stays that colour below it: fogged ground then meets the sky without a seam.
-    private static void DrawSky(int x, int y, int w, int h, float horizon)
+    // A panorama sky material is drawn over it instead, wrapped once around the horizon.
+    private void DrawSky(Camera? camera, int x, int y, int w, int h, float horizon)
     {
-        Color topColor = RenderSettings.SkyTopColor, bottomColor = RenderSettings.SkyBottomColor;
+        RenderSettings.GetSkyColors(out Color topColor, out Color bottomColor);
+        if (camera is not null && RenderSettings.Skybox is { } sky && sky.Shader == SurfaceShader.SkyPanorama && sky.Texture is { } pano)
+        {
+            DrawPanorama(camera, sky, pano, x, y, w, h);
+            return;
+        }
+
         RlColor bottom = RlConvert.ToRl(bottomColor);
         float span = horizon - y;
         if (span <= 1f)
@@ -256,6 +280,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         int skyHeight = (int)MathF.Round(span);
         Rl.DrawRectangleGradientV(x, y, w, skyHeight, RlConvert.ToRl(topColor), bottom);
         Rl.DrawRectangle(x, y + skyHeight, w, h - skyHeight, bottom);
+    }
+
+    private void DrawPanorama(Camera camera, Material sky, Texture pano, int x, int y, int w, int h)
+    {
+        Texture2D tex = textures.Get(pano, frame);
+        Vector3 f = camera.Transform.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * (180f / MathF.PI);
+        float vfov = camera.Orthographic ? 60f : Math.Clamp(camera.FieldOfView, 1f, 179f);
+        float hfov = 2f * MathF.Atan(MathF.Tan(vfov * MathF.PI / 360f) * camera.Aspect) * (180f / MathF.PI);
+        // u runs once around the horizon from the sky's turn; v from straight down (0) to straight up (1).
+        float u0 = (yaw + sky.GetFloat(MaterialProperty.Rotation) - hfov * 0.5f) / 360f;
+        float vLow = Math.Clamp(0.5f + (pitch - vfov * 0.5f) / 180f, 0f, 1f);
+        float vHigh = Math.Clamp(0.5f + (pitch + vfov * 0.5f) / 180f, 0f, 1f);
+        float exposure = sky.GetFloat(MaterialProperty.Exposure);
+        Color tint = sky.GetColor(MaterialProperty.Tint) * (exposure > 0f ? exposure : 1f);
+        // Engine rows run bottom first: a negative source height shows the higher rows at the top.
+        var source = new Rectangle(u0 * tex.Width, vLow * tex.Height, hfov / 360f * tex.Width, -(vHigh - vLow) * tex.Height);
+        Rl.DrawTexturePro(tex, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, RlConvert.ToRl(new Color(tint.R, tint.G, tint.B, 1f)));
     }
 
     // Where the horizon crosses the viewport, in pixels from the screen's top edge.
@@ -291,12 +334,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Camera c = all[i];
             if (!c.IsAlive)
                 continue;
-            // Insertion keeps cameras of equal depth in the order they were enabled.
+            // Texture cameras first, then by depth; insertion keeps equal ones in the order they were enabled.
             int at = cameraOrder.Count;
-            while (at > 0 && cameraOrder[at - 1].Depth > c.Depth)
+            while (at > 0 && DrawsAfter(cameraOrder[at - 1], c))
                 at--;
             cameraOrder.Insert(at, c);
         }
+    }
+
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        bool aScreen = a.TargetTexture is null, bScreen = b.TargetTexture is null;
+        return aScreen != bScreen ? aScreen : a.Depth > b.Depth;
     }
 
     private void SortCanvases()

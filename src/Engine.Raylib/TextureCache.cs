@@ -6,8 +6,11 @@ using RlWrap = Raylib_cs.TextureWrap;
 
 namespace Parkline.Engine.Raylib;
 
-/// <summary>Engine textures uploaded to the GPU, once each and again when their version changes.</summary>
-internal sealed unsafe class TextureCache() : UploadCache<Texture, GpuTexture>(sweepPhase: 150)
+/// <summary>
+/// Engine textures uploaded to the GPU, once each and again when their version changes. The texture
+/// of a render texture is never uploaded: its framebuffer's colour texture is sampled instead.
+/// </summary>
+internal sealed unsafe class TextureCache(RenderTargetCache targets) : UploadCache<Texture, GpuTexture>(sweepPhase: 150)
 {
     /// <summary>The white 1x1 texture raylib keeps, for untextured materials.</summary>
     public static Texture2D White => new()
@@ -24,6 +27,12 @@ internal sealed unsafe class TextureCache() : UploadCache<Texture, GpuTexture>(s
     {
         if (texture is null)
             return White;
+        if (texture.RenderTarget is { } target)
+        {
+            RenderTexture2D rt = targets.Get(target, frame);
+            return rt.Id != 0 ? rt.Texture : White;
+        }
+
         GpuTexture gpu = Fetch(texture, texture.Version, frame);
         return gpu.Texture.Id != 0 ? gpu.Texture : White;
     }

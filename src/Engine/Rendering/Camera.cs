@@ -18,6 +18,9 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that makes a camera <see cref="Main"/>.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    [SerializeField]
+    private float[] layerCullDistances = new float[32];
+
     /// <summary>The vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -48,15 +51,45 @@ public sealed class Camera : Behaviour
     /// <summary>The layers drawn: bit n set draws layer n (all by default).</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>The viewport in screen pixels from the bottom-left corner.</summary>
+    /// <summary>
+    /// The image drawn into instead of the screen, or null for the screen. Cameras with a target
+    /// draw before those without, so a screen camera can show what they drew.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// Per-layer cull distances, 32 of them: a renderer on layer n whose bounds centre lies farther
+    /// than entry n is not drawn (0: only the far plane limits it). Reading gives a copy; setting
+    /// copies the array (one of another length is refused with a logged error).
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])layerCullDistances.Clone();
+        set
+        {
+            if (value is null || value.Length != 32)
+            {
+                Log.Error($"Camera {Name}: layer cull distances need 32 entries, not {value?.Length.ToString() ?? "none"}.", this);
+                return;
+            }
+
+            Array.Copy(value, layerCullDistances, 32);
+        }
+    }
+
+    /// <summary>True to measure <see cref="LayerCullDistances"/> straight from the camera; false (default) along its view direction.</summary>
+    public bool LayerCullSpherical { get; set; }
+
+    /// <summary>The viewport in pixels from the bottom-left corner: of the screen, or of <see cref="TargetTexture"/> when there is one.</summary>
     public Rect PixelRect
     {
         get
         {
             Rect r = Rect;
+            float w = TargetTexture?.Width ?? Screen.Width, h = TargetTexture?.Height ?? Screen.Height;
             float x0 = Math.Clamp(r.X, 0f, 1f), y0 = Math.Clamp(r.Y, 0f, 1f);
             float x1 = Math.Clamp(r.X + r.Width, 0f, 1f), y1 = Math.Clamp(r.Y + r.Height, 0f, 1f);
-            return new Rect(x0 * Screen.Width, y0 * Screen.Height, (x1 - x0) * Screen.Width, (y1 - y0) * Screen.Height);
+            return new Rect(x0 * w, y0 * h, (x1 - x0) * w, (y1 - y0) * h);
         }
     }
 
@@ -88,6 +121,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>Every enabled camera.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderRegistry.Cameras;
+
+    /// <summary>The frustum, layer mask and cull distances as they are now, for testing many renderers.</summary>
+    public CullingView GetCullingView() => new(this, layerCullDistances);
+
+    /// <summary>True when a renderer of these world bounds on that layer would be drawn by this camera now.</summary>
+    public bool CanSee(Bounds worldBounds, int layer) => GetCullingView().CanSee(worldBounds, layer);
 
     /// <summary>World to view space: x right, y up, z forward from the camera (its scale ignored).</summary>
     public Matrix4x4 GetViewMatrix() => CreateView(Transform.Position, Transform.Rotation);

@@ -3,16 +3,19 @@ using System.Numerics;
 namespace Parkline.Engine;
 
 /// <summary>
-/// Triangles for drawing: positions, normals, texture coordinates, optional vertex colours, and
-/// three vertex indices per triangle, wound so that <c>cross(b - a, c - a)</c> points out of the
-/// front face. Setting an array bumps <see cref="Version"/>, and the backend re-uploads the mesh when
-/// it changes; after editing an array in place, call <see cref="MarkChanged"/>.
+/// Triangles for drawing: positions, normals, tangents, texture coordinates, optional vertex
+/// colours, and three vertex indices per triangle, wound so that <c>cross(b - a, c - a)</c> points
+/// out of the front face. Setting an array bumps <see cref="Version"/>, and the backend re-uploads
+/// the mesh when it changes; after editing an array in place, call <see cref="MarkChanged"/>.
+/// A mesh may hold any number of vertices: the backend splits one past
+/// <see cref="MeshSplitter.MaxVerticesPerPart"/> into parts when it uploads it.
 /// </summary>
 public sealed class Mesh
 {
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uv = [];
+    private Vector4[] tangents = [];
     private Color[]? colors;
     private int[] triangles = [];
     private Bounds bounds;
@@ -53,6 +56,20 @@ public sealed class Mesh
         set
         {
             uv = value ?? [];
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// One tangent per vertex (empty: none): xyz along the direction the texture's u grows, w the
+    /// handedness (+1 or −1) that gives the bitangent as <c>cross(normal, tangent.xyz) * w</c>.
+    /// </summary>
+    public Vector4[] Tangents
+    {
+        get => tangents;
+        set
+        {
+            tangents = value ?? [];
             Version++;
         }
     }
@@ -143,6 +160,78 @@ public sealed class Mesh
         Normals = result;
     }
 
+    /// <summary>
+    /// Sets each vertex tangent from the texture coordinates of the triangles using it (area
+    /// weighted, made perpendicular to the normal). Needs normals and texture coordinates, one per
+    /// vertex: without them every tangent is +X. Recalculate normals first when both are stale.
+    /// </summary>
+    public void RecalculateTangents()
+    {
+        var result = new Vector4[vertices.Length];
+        if (normals.Length != vertices.Length || uv.Length != vertices.Length)
+        {
+            Array.Fill(result, new Vector4(1f, 0f, 0f, 1f));
+            Tangents = result;
+            return;
+        }
+
+        var tan = new Vector3[vertices.Length];
+        var bitan = new Vector3[vertices.Length];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if (!InRange(a) || !InRange(b) || !InRange(c))
+                continue;
+            Vector3 e1 = vertices[b] - vertices[a], e2 = vertices[c] - vertices[a];
+            Vector2 d1 = uv[b] - uv[a], d2 = uv[c] - uv[a];
+            float det = d1.X * d2.Y - d2.X * d1.Y;
+            if (MathF.Abs(det) < 1e-12f)
+                continue;
+            float r = 1f / det;
+            // Scaled by the triangle's uv area so that big faces weigh more, as for the normals.
+            float w = MathF.Abs(det) * 0.5f;
+            Vector3 sdir = (e1 * d2.Y - e2 * d1.Y) * r * w;
+            Vector3 tdir = (e2 * d1.X - e1 * d2.X) * r * w;
+            tan[a] += sdir;
+            tan[b] += sdir;
+            tan[c] += sdir;
+            bitan[a] += tdir;
+            bitan[b] += tdir;
+            bitan[c] += tdir;
+        }
+
+        for (int i = 0; i < result.Length; i++)
+        {
+            Vector3 n = normals[i];
+            Vector3 t = tan[i] - n * Vector3.Dot(n, tan[i]);
+            if (t.LengthSquared() < 1e-20f)
+            {
+                // No usable texture direction here: any direction across the normal will do.
+                t = Vector3.Cross(MathF.Abs(n.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, n);
+                if (t.LengthSquared() < 1e-20f)
+                    t = Vector3.UnitX;
+            }
+
+            t = Vector3.Normalize(t);
+            float handedness = Vector3.Dot(Vector3.Cross(n, t), bitan[i]) < 0f ? -1f : 1f;
+            result[i] = new Vector4(t, handedness);
+        }
+
+        Tangents = result;
+    }
+
+    /// <summary>Empties every array (the name stays); the mesh draws nothing until it is filled again.</summary>
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        uv = [];
+        tangents = [];
+        colors = null;
+        triangles = [];
+        MarkChanged();
+    }
+
     /// <summary>Sets <see cref="Bounds"/> to the box around the vertices (zero size at the origin when empty).</summary>
     public void RecalculateBounds()
     {
@@ -164,7 +253,7 @@ public sealed class Mesh
 
     /// <summary>
     /// Checks that the arrays fit together: a whole number of triangles, indices in range, and
-    /// normals, texture coordinates and colours either absent or one per vertex. False with the reason otherwise.
+    /// normals, tangents, texture coordinates and colours either absent or one per vertex. False with the reason otherwise.
     /// </summary>
     public bool Validate(out string? problem)
     {
@@ -175,6 +264,8 @@ public sealed class Mesh
             problem = $"{normals.Length} normals for {vertices.Length} vertices";
         else if (uv.Length != 0 && uv.Length != vertices.Length)
             problem = $"{uv.Length} texture coordinates for {vertices.Length} vertices";
+        else if (tangents.Length != 0 && tangents.Length != vertices.Length)
+            problem = $"{tangents.Length} tangents for {vertices.Length} vertices";
         else if (colors is not null && colors.Length != vertices.Length)
             problem = $"{colors.Length} colours for {vertices.Length} vertices";
         else

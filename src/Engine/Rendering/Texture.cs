@@ -41,6 +41,12 @@ public sealed class Texture
     /// <summary>Bumped on every change: the backend compares it with what it uploaded.</summary>
     public int Version { get; private set; }
 
+    /// <summary>True for the texture of a <see cref="RenderTexture"/>: the backend samples what a camera drew into it.</summary>
+    public bool IsRenderTarget => RenderTarget is not null;
+
+    /// <summary>The render texture this is the image of, or null.</summary>
+    public RenderTexture? RenderTarget { get; internal set; }
+
     /// <summary>Tells the backend that the pixels changed.</summary>
     public void MarkChanged() => Version++;
 

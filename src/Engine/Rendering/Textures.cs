@@ -73,6 +73,30 @@ public static class Textures
         return tex;
     }
 
+    /// <summary>
+    /// A white dot on transparent black, opaque in the middle and fading to nothing at the edge
+    /// (the particles' default look). Its edge pixels are fully transparent, so it does not tile.
+    /// </summary>
+    public static Texture SoftDot(int size = 32)
+    {
+        size = Math.Clamp(size, 2, 4096);
+        var tex = new Texture(size, size, "SoftDot") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Smooth(Math.Clamp(1f - d, 0f, 1f));
+                Put(tex, x, y, new Color(1f, 1f, 1f, a));
+            }
+        }
+
+        tex.MarkChanged();
+        return tex;
+    }
+
     /// <summary>One colour all over (a stand-in where a texture is expected).</summary>
     public static Texture Solid(Color color, int size = 1)
     {

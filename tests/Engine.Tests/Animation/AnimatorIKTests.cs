@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Parkline.Engine.Tests;
+
+/// <summary>The animator's IK pass on a built human rig: receivers set goals each frame and the limbs follow; unset goals leave the animation alone.</summary>
+[Collection("Runtime")]
+public sealed class AnimatorIKTests : EngineTestBase
+{
+    private static Animator MakeRider()
+    {
+        Animator animator = HumanoidRig.Create("Rider");
+        var clip = new AnimationClip("Idle");
+        clip.AddEulerKey(HumanoidRig.PathOf(HumanBodyBones.Spine), 0f, Vector3.Zero);
+        clip.AddEulerKey(HumanoidRig.PathOf(HumanBodyBones.Spine), 1f, new Vector3(10f, 0f, 0f));
+        var controller = new AnimatorController();
+        controller.AddState("Idle", clip);
+        animator.Controller = controller;
+        return animator;
+    }
+
+    [Fact]
+    public void TheRig_MapsEveryHumanBone()
+    {
+        Animator animator = MakeRider();
+        for (var b = HumanBodyBones.Hips; b < HumanBodyBones.LastBone; b++)
+            Assert.Equal(b.ToString(), animator.GetBoneTransform(b)?.GameObject.Name);
+    }
+
+    [Fact]
+    public void AGoalSetInTheIKPass_PullsTheHandThereAndTurnsIt()
+    {
+        Animator animator = MakeRider();
+        Reacher reacher = animator.GameObject.AddComponent<Reacher>();
+        Transform shoulder = animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!;
+        reacher.Target = shoulder.Position + new Vector3(0.1f, -0.2f, 0.35f);
+        reacher.Turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f);
+
+        EngineRuntime.Step();
+
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        Assert.True(Vector3.Distance(hand.Position, reacher.Target) < 1e-3f, $"hand at {hand.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(hand.Rotation, reacher.Turn)) > 0.9999f);
+        Assert.Equal(1, reacher.Calls);
+    }
+
+    [Fact]
+    public void AGoalNotSetInAPass_LeavesTheAnimatedPose()
+    {
+        Animator animator = MakeRider();
+        Reacher reacher = animator.GameObject.AddComponent<Reacher>();
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        Transform foot = animator.GetBoneTransform(HumanBodyBones.LeftFoot)!;
+        Vector3 footAtRest = foot.Position;
+        reacher.Target = hand.Position + new Vector3(0f, 0.1f, 0.2f);
+        EngineRuntime.Step();
+
+        reacher.Enabled = false;
+        animator.Advance(0f);
+        EngineRuntime.Step();
+
+        Assert.True(Vector3.Distance(hand.Position, reacher.Target) > 0.05f);
+        Assert.Equal(footAtRest, foot.Position);
+        Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+    }
+
+    [Fact]
+    public void WithTheIKPassOff_ReceiversAreNotCalled()
+    {
+        Animator animator = MakeRider();
+        Reacher reacher = animator.GameObject.AddComponent<Reacher>();
+        animator.IKPass = false;
+        EngineRuntime.Step(3);
+        Assert.Equal(0, reacher.Calls);
+    }
+
+    [Fact]
+    public void AFailingReceiver_IsLoggedAndTheOthersStillRun()
+    {
+        Animator animator = MakeRider();
+        animator.GameObject.AddComponent<Thrower>();
+        Reacher reacher = animator.GameObject.AddComponent<Reacher>();
+        reacher.Target = animator.GetBoneTransform(HumanBodyBones.RightHand)!.Position;
+        EngineRuntime.Step();
+        AssertLoggedError("OnAnimatorIK");
+        Assert.Equal(1, reacher.Calls);
+    }
+
+    [Fact]
+    public void FadingPosingAndIK_AllocateNothingOnceWarm()
+    {
+        Animator animator = MakeRider();
+        var wave = new AnimationClip("Wave");
+        wave.AddEulerKey(HumanoidRig.PathOf(HumanBodyBones.Chest), 0f, Vector3.Zero);
+        wave.AddEulerKey(HumanoidRig.PathOf(HumanBodyBones.Chest), 0.5f, new Vector3(0f, 20f, 0f));
+        animator.Controller!.AddState("Wave", wave);
+        Reacher reacher = animator.GameObject.AddComponent<Reacher>();
+        reacher.Target = animator.GetBoneTransform(HumanBodyBones.RightHand)!.Position + new Vector3(0f, 0.2f, 0.2f);
+        for (int i = 0; i < 60; i++)
+            animator.Advance(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            if (i % 40 == 0)
+                animator.CrossFade(i % 80 == 0 ? "Wave" : "Idle", 0.3f);
+            animator.Advance(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Reacher : AnimatorIKReceiver
+    {
+        public Vector3 Target { get; set; }
+
+        public Quaternion Turn { get; set; } = Quaternion.Identity;
+
+        public int Calls { get; private set; }
+
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            Calls++;
+            Animator a = GetComponent<Animator>()!;
+            a.SetIKPosition(AvatarIKGoal.RightHand, Target);
+            a.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+            a.SetIKRotation(AvatarIKGoal.RightHand, Turn);
+            a.SetIKRotationWeight(AvatarIKGoal.RightHand, 1f);
+        }
+    }
+
+    private sealed class Thrower : AnimatorIKReceiver
+    {
+        protected internal override void OnAnimatorIK(int layerIndex) => throw new InvalidOperationException("broken rig");
+    }
+}
