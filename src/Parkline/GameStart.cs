@@ -11,6 +11,8 @@ public static class GameStart
     {
         GameContent.Register();
         EngineDemoScene.Register();
+        UiGalleryScene.Register();
+        AnimationLabScene.Register();
         string first = GameContent.FirstScene ?? EngineDemoScene.Name;
         if (options.Scene is not null)
         {
