@@ -13,6 +13,7 @@ public static class GameStart
         EngineDemoScene.Register();
         UiGalleryScene.Register();
         AnimationLabScene.Register();
+        TestTrackScene.Register();
         string first = GameContent.FirstScene ?? EngineDemoScene.Name;
         if (options.Scene is not null)
         {

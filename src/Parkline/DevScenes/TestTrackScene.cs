@@ -1,0 +1,188 @@
+using System.Numerics;
+using Parkline.Engine;
+
+namespace Parkline.App;
+
+/// <summary>
+/// A developer scene (<c>--scene TestTrack</c>) for driving: flat ground with a ramp, a jump with a
+/// landing, a banked turn with a spline drawn along its middle, a trigger box that lights up while
+/// something is inside, and a car, a motorbike and a quad bike (keys 1-3) driven with the keys.
+/// </summary>
+public static class TestTrackScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "TestTrack";
+
+    /// <summary>Where the banked turn's centre lies, its radius and width.</summary>
+    public static readonly Vector3 TurnCentre = new(25f, 0f, 130f);
+
+    private const float TurnRadius = 25f, TurnWidth = 12f, TurnBankDegrees = 16f;
+
+    /// <summary>Adds the scene to the build list.</summary>
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    /// <summary>Builds the track into the active scene and answers the vehicle switcher.</summary>
+    public static VehicleSwitcher Build()
+    {
+        RenderSettings.AmbientColor = new Color(0.62f, 0.68f, 0.78f);
+        RenderSettings.AmbientIntensity = 0.5f;
+        RenderSettings.SkyTopColor = Color.FromHex("#3E7FD6");
+        RenderSettings.SkyBottomColor = Color.FromHex("#D6E4F0");
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = RenderSettings.SkyBottomColor;
+        RenderSettings.FogStart = 60f;
+        RenderSettings.FogEnd = 260f;
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.4f, -1f, 0.5f), Vector3.UnitY);
+
+        var ground = Solid("Ground", Primitives.Plane(400f, 400f), new Material(Color.White, "Ground")
+        {
+            Texture = Textures.Checker(128, 2, Color.FromHex("#8FA37A"), Color.FromHex("#7E9468")),
+            TextureScale = new Vector2(80f, 80f),
+        }, new Vector3(0f, 0f, 60f));
+        BoxCollider floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(400f, 1f, 400f);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+
+        Ramp("Ramp", new Vector3(0f, 0f, 30f), length: 12f, width: 8f, degrees: 12f, "#C9B79C");
+        Ramp("Kicker", new Vector3(0f, 0f, 78f), length: 10f, width: 8f, degrees: 16f, "#D98E4A");
+        Ramp("Landing", new Vector3(0f, 0f, 116f), length: 16f, width: 10f, degrees: -9f, "#C9B79C");
+        BankedTurn();
+        SplineAlongTurn();
+        TriggerBox(new Vector3(0f, 1.5f, 14f), new Vector3(8f, 3f, 4f));
+
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 500f;
+        ChaseCamera chase = eye.AddComponent<ChaseCamera>();
+
+        RectTransform canvas = DevUi.Canvas("Track canvas");
+        Text caption = DevUi.Label(canvas, "", 20f, TextAnchor.MiddleLeft, Color.White, new Vector2(0f, 1f), new Vector2(520f, -24f), new Vector2(1000f, 32f));
+        caption.Outline = true;
+
+        var switcher = new GameObject("Vehicles").AddComponent<VehicleSwitcher>();
+        switcher.Camera = chase;
+        switcher.Caption = caption;
+        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.Car, new Vector3(0f, 0f, 0f), 0f, "Car"));
+        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.Motorbike, new Vector3(-6f, 0f, 0f), 0f, "Motorbike"));
+        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.QuadBike, new Vector3(6f, 0f, 0f), 0f, "Quad bike"));
+        chase.Target = switcher.Vehicles[0].Root.Transform;
+        eye.Transform.Position = new Vector3(0f, 3.2f, -7.5f);
+        return switcher;
+    }
+
+    /// <summary>Scatters static crates with colliders around the track, away from the driving line.</summary>
+    public static void AddProps(int count, int seed)
+    {
+        var random = new Random(seed);
+        Mesh crate = Primitives.Box(1.2f, 1.2f, 1.2f);
+        var material = new Material(Color.FromHex("#9C6B3C"), "Crate");
+        for (int i = 0; i < count; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var at = new Vector3(side * (22f + (float)random.NextDouble() * 60f) + (side > 0 ? 40f : 0f), 0.6f, -40f + (float)random.NextDouble() * 220f);
+            GameObject prop = Solid("Crate " + i, crate, material, at);
+            prop.Transform.EulerAngles = new Vector3(0f, (float)random.NextDouble() * 90f, 0f);
+            prop.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1.2f, 1.2f);
+        }
+    }
+
+    private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return go;
+    }
+
+    // A slab whose near edge rests on the ground at `foot` and rises (or falls, for negative degrees) along +Z.
+    private static void Ramp(string name, Vector3 foot, float length, float width, float degrees, string hex)
+    {
+        const float thickness = 0.6f;
+        float pitch = -degrees * MathF.PI / 180f;
+        var along = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
+        var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
+        Vector3 start = degrees >= 0f ? foot : foot + new Vector3(0f, length * MathF.Sin(pitch), 0f);
+        Vector3 centre = start + along * (length / 2f) - up * (thickness / 2f);
+        GameObject slab = Solid(name, Primitives.Box(width, thickness, length), new Material(Color.FromHex(hex), name), centre);
+        slab.Transform.EulerAngles = new Vector3(-degrees, 0f, 0f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(width, thickness, length);
+    }
+
+    // A half circle turning right, its outer edge raised so the road leans into the turn.
+    private static void BankedTurn()
+    {
+        const int steps = 32;
+        float rise = TurnWidth * MathF.Sin(TurnBankDegrees * MathF.PI / 180f);
+        var vertices = new Vector3[(steps + 1) * 2];
+        var uv = new Vector2[vertices.Length];
+        var triangles = new int[steps * 6];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI - MathF.PI * i / steps;
+            var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            vertices[i * 2] = TurnCentre + radial * (TurnRadius - TurnWidth / 2f) + new Vector3(0f, 0.02f, 0f);
+            vertices[i * 2 + 1] = TurnCentre + radial * (TurnRadius + TurnWidth / 2f) + new Vector3(0f, rise, 0f);
+            uv[i * 2] = new Vector2(0f, i);
+            uv[i * 2 + 1] = new Vector2(1f, i);
+            if (i == steps)
+                break;
+            int v = i * 2, t = i * 6;
+            // Counter-clockwise seen from above, so the faces point up.
+            triangles[t] = v;
+            triangles[t + 1] = v + 1;
+            triangles[t + 2] = v + 2;
+            triangles[t + 3] = v + 1;
+            triangles[t + 4] = v + 3;
+            triangles[t + 5] = v + 2;
+        }
+
+        var mesh = new Mesh("Banked turn") { Vertices = vertices, Uv = uv, Triangles = triangles };
+        if (MeshBuilder.FaceNormal(vertices[0], vertices[1], vertices[2]).Y < 0f)
+        {
+            for (int t = 0; t < triangles.Length; t += 3)
+                (triangles[t + 1], triangles[t + 2]) = (triangles[t + 2], triangles[t + 1]);
+            mesh.Triangles = triangles;
+        }
+
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        GameObject turn = Solid("Banked turn", mesh, new Material(Color.FromHex("#A7A29A"), "Banked turn"), Vector3.Zero);
+        turn.AddComponent<MeshCollider>().SharedMesh = mesh;
+    }
+
+    // The turn's middle line as a spline, drawn as a row of small markers.
+    private static void SplineAlongTurn()
+    {
+        var go = new GameObject("Turn line");
+        Spline spline = go.AddComponent<Spline>();
+        float rise = TurnWidth * MathF.Sin(TurnBankDegrees * MathF.PI / 180f) / 2f;
+        for (int i = 0; i <= 8; i++)
+        {
+            float a = MathF.PI - MathF.PI * i / 8;
+            spline.Add(TurnCentre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * TurnRadius + new Vector3(0f, rise + 0.06f, 0f));
+        }
+
+        spline.Refresh();
+        var points = new List<Vector3>();
+        spline.GetApproximation(points, 1.5f, Space.World);
+        Mesh marker = Primitives.Box(0.35f, 0.08f, 0.35f);
+        var material = new Material(Color.FromHex("#FFD23F"), "Turn line");
+        foreach (Vector3 p in points)
+            Solid("Marker", marker, material, p).Transform.SetParent(go.Transform, true);
+    }
+
+    private static void TriggerBox(Vector3 centre, Vector3 size)
+    {
+        GameObject box = Solid("Trigger box", Primitives.Box(size), new Material(new Color(0.5f, 0.5f, 0.55f, 0.45f), "Trigger box"), centre);
+        BoxCollider trigger = box.AddComponent<BoxCollider>();
+        trigger.Size = size;
+        trigger.IsTrigger = true;
+        box.AddComponent<TriggerLamp>();
+    }
+}
