@@ -158,7 +158,9 @@ public class RectTransform : Transform
         Vector2 size = Rect.Size;
         Vector3 s = LocalScale;
         Vector2 change = pivot - Pivot;
-        AnchoredPosition += new Vector2(change.X * size.X * s.X, change.Y * size.Y * s.Y);
+        // The pivot also slides the anchor reference point along split anchors, by the span between them.
+        Vector2 span = GetParentRect().Size * (AnchorMax - AnchorMin);
+        AnchoredPosition += new Vector2(change.X * (size.X * s.X - span.X), change.Y * (size.Y * s.Y - span.Y));
         Pivot = pivot;
     }
 

@@ -19,6 +19,13 @@ public sealed class Text : Graphic, ILayoutElement
     private string? plainSource;
     private string plain = "";
 
+    // Layout reads the preferred width every frame; measuring a text of several lines cuts it into
+    // lines, so the width is kept until the text, the size or the measuring font changes.
+    private string? widthText;
+    private int widthSize = -1;
+    private Func<string, int, float>? widthBackend;
+    private float widthResult;
+
     /// <summary>The text shown.</summary>
     public string Value
     {
@@ -106,7 +113,25 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinWidth => 0f;
 
     /// <inheritdoc />
-    public float PreferredWidth => TextMeasure.WidestLine(PlainText, WholeSize);
+    public float PreferredWidth
+    {
+        get
+        {
+            string text = PlainText;
+            int size = WholeSize;
+            Func<string, int, float>? backend = TextMeasure.Backend;
+            if (!ReferenceEquals(widthText, text) || widthSize != size || !ReferenceEquals(widthBackend, backend))
+            {
+                widthResult = TextMeasure.WidestLine(text, size);
+                widthText = text;
+                widthSize = size;
+                // Read again: a measuring failure falls back to the estimate and clears the backend.
+                widthBackend = TextMeasure.Backend;
+            }
+
+            return widthResult;
+        }
+    }
 
     /// <inheritdoc />
     public float FlexibleWidth => -1f;

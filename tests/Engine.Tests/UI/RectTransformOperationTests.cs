@@ -71,6 +71,34 @@ public sealed class RectTransformOperationTests : EngineTestBase
         Assert.Equal(new Vector2(1f, 0.5f), r.Pivot);
     }
 
+    public static TheoryData<string, float[], float[]> StretchedPivotCases => new()
+    {
+        // anchorMin x, y, anchorMax x, y, sizeDelta x, y, position x, y, scale x, y | new pivot x, y
+        { "full stretch to the lower-left", [0, 0, 1, 1, 0, 0, 0, 0, 1, 1], [0, 0] },
+        { "stretched across, inset and scaled", [0.1f, 0.5f, 0.9f, 0.5f, -40, 60, 15, -10, 2, 0.5f], [1, 0.25f] },
+        { "stretched up, grown", [0.5f, 0, 0.5f, 1, 120, 30, -20, 5, 1, 1], [0.2f, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StretchedPivotCases))]
+    public void SetPivotKeepingPlacement_BetweenSplitAnchors_LeavesTheRectangleWhereItWas(string name, float[] setUp, float[] pivot)
+    {
+        Canvas canvas = UiBuilder.Canvas(withEventSystem: false);
+        RectTransform parent = UiBuilder.Rect("Parent", canvas, 100, 50, 800, 400);
+        RectTransform r = UiBuilder.Rect("R", parent, 0, 0, 0, 0);
+        r.AnchorMin = new Vector2(setUp[0], setUp[1]);
+        r.AnchorMax = new Vector2(setUp[2], setUp[3]);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.SizeDelta = new Vector2(setUp[4], setUp[5]);
+        r.AnchoredPosition = new Vector2(setUp[6], setUp[7]);
+        r.LocalScale = new Vector3(setUp[8], setUp[9], 1f);
+        Rect before = r.GetCanvasRect();
+
+        r.SetPivotKeepingPlacement(new Vector2(pivot[0], pivot[1]));
+
+        Assert.True(RectLayoutTests.Near(before, r.GetCanvasRect()), $"{name}: {before} became {r.GetCanvasRect()}");
+    }
+
     [Fact]
     public void AnchoredPosition3D_SetsTheAnchoredPositionAndKeepsTheDepth()
     {

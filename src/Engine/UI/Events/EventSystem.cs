@@ -322,7 +322,7 @@ public sealed class EventSystem : Behaviour
         GameObject? clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         if (data.PointerPress is not null && data.PointerPress == clickHandler && data.EligibleForClick)
             ExecuteEvents.Execute(data.PointerPress, Prepare(data), ExecuteEvents.PointerClickHandler);
-        else if (data.PointerDrag is not null && data.Dragging)
+        else if (data.PointerDrag is not null && data.PointerDrag.IsAlive && data.Dragging)
             ExecuteEvents.ExecuteHierarchy(over, Prepare(data), ExecuteEvents.DropHandler);
 
         GameObject? dragged = data.Dragging ? data.PointerDrag : null;

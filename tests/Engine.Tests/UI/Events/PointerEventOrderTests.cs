@@ -193,6 +193,32 @@ public sealed class PointerEventOrderTests : EngineTestBase
         AssertLoggedError("handler");
     }
 
+    [Fact]
+    public void ADraggedObjectDestroyedMidDrag_IsDroppedNowhereAndTheDragEndsQuietly()
+    {
+        Canvas canvas = UiBuilder.Canvas();
+        Image card = UiBuilder.Box("Card", canvas, 100, 100, 100, 100);
+        card.Add<EventJournal>();
+        UiBuilder.Box("Slot", canvas, 400, 100, 200, 200).Add<EventJournal>();
+        PointerDriver pointer = PointerDriver.Install();
+
+        pointer.PressAt(new Vector2(150, 150));
+        pointer.DragTo(new Vector2(300, 150), 3);
+        EngineObject.Destroy(card.GameObject);
+        pointer.DragTo(new Vector2(500, 200), 3);
+        pointer.Release();
+        pointer.MoveTo(new Vector2(500, 210));
+
+        // The slot must not be handed a card that no longer exists.
+        Assert.DoesNotContain("Slot:Drop", EventJournal.Lines);
+        Assert.DoesNotContain("Card:EndDrag", EventJournal.Lines);
+        Assert.Contains("Slot:Enter", EventJournal.Lines);
+        PointerEventData data = EventSystem.Current!.GetPointerEventData(0)!;
+        Assert.False(data.Dragging);
+        Assert.Null(data.PointerDrag);
+        Assert.Empty(Errors);
+    }
+
     private static string[] Collapse(List<string> lines)
     {
         var result = new List<string>();

@@ -172,6 +172,31 @@ public sealed class LayoutGroupTests : EngineTestBase
         Assert.True(LayoutRebuilder.RebuildCount > afterIdleFrames);
     }
 
+    [Fact]
+    public void SteadyFramesOverAListOfMultiLineTexts_AllocateNothing()
+    {
+        Canvas canvas = UiBuilder.Canvas();
+        RectTransform list = UiBuilder.Rect("List", canvas, 0, 0, 400, 600);
+        VerticalLayoutGroup group = list.Add<VerticalLayoutGroup>();
+        group.ChildControlWidth = group.ChildControlHeight = true;
+        list.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        for (int i = 0; i < 6; i++)
+            UiBuilder.Rect("Row" + i, list, 0, 0, 100, 40).Add<Text>().Value = $"Lap {i}\nbest 1:0{i}.25";
+        PointerDriver pointer = PointerDriver.Install();
+        pointer.Position = new Vector2(50, 50);
+        EngineRuntime.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            LayoutRebuilder.RebuildDirty();
+            Canvas.RebuildDrawLists();
+            EventSystem.Current!.ProcessFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // A child's rectangle in its parent's own space, measured from the parent's lower-left corner.
     private static Rect ChildRect(RectTransform parent, RectTransform child)
     {
