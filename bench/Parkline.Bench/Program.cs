@@ -27,6 +27,17 @@ public static class Program
             Console.WriteLine(string.Format(ci, "scene of {0} objects with frame callbacks and {1} routines, {2} frames:", Objects, RoutineCount, FrameSampler.Frames));
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.1 ms)", median, p99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", bytes));
+
+            Sample ui = UiBench.Measure();
+            Console.WriteLine(string.Format(ci, "interface of {0} elements, {1} running tweens and a scrolling list, {2} frames:", UiBench.Elements, UiBench.Tweening, FrameSampler.Frames));
+            Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.3 ms)", ui.Median, ui.P99));
+            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", ui.BytesPerFrame));
+
+            Sample track = TrackBench.Measure();
+            Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and the car driven by a script, {1} frames:", TrackBench.Props, FrameSampler.Frames));
+            Console.WriteLine(string.Format(ci, "  per frame (physics and vehicles): median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.5 ms)", track.Median, track.P99));
+            Console.WriteLine(string.Format(ci, "  of which the physics world step: median {0:F4} ms, p99 {1:F4} ms", track.PartMedian, track.PartP99));
+            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", track.BytesPerFrame));
             return 0;
         }
         finally
