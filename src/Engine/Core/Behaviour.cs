@@ -89,6 +89,40 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Another collider started overlapping a trigger of this object or of its body, or this
+    /// object's collider entered a trigger. Every enter is paired with one <see cref="OnTriggerExit"/>,
+    /// also when either side is destroyed or disabled while inside.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Each physics step while a trigger overlap lasts (also while a body sleeps inside).</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>A trigger overlap ended, or one side was destroyed or disabled while inside.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A solid contact began; <paramref name="collision"/> describes the other side and is only valid during the call.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>Each physics step while a solid contact lasts; the collision object is only valid during the call.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    /// <summary>A solid contact ended; the collision object is only valid during the call.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
     /// <summary>The program lost (true) or regained (false) the foreground.</summary>
     protected internal virtual void OnApplicationPause(bool paused)
     {
