@@ -1,207 +1,173 @@
-using System.Numerics;
-using Raylib_cs;
+using System.Runtime.CompilerServices;
 using Rl = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlFont = Raylib_cs.Font;
 
 namespace Parkline.Engine.Raylib;
 
 /// <summary>
-/// Draws one canvas's object tree in screen space: each object's graphics, then its children in
-/// sibling order. Text is laid out here, glyph by glyph at whole pixels, without allocating.
+/// Draws a canvas from its draw list (already in order, with colours, group alpha and clipping
+/// worked out): images from the sprite atlas or their own textures, text from the font cache.
+/// Clipping by masks becomes a scissor rectangle, changed only when it changes. A camera canvas is
+/// drawn flat over its camera's viewport (its plane fills the view, so this is where its points
+/// land) and clipped to it. Nothing is allocated once each text has been seen.
 /// </summary>
-internal sealed unsafe class CanvasPainter(FontCache fonts)
+internal sealed class CanvasPainter
 {
-    private const float LineHeight = 1.15f;
-    private const int CornerSegments = 6;
+    private readonly FontCache fonts;
+    private readonly TextureCache textures;
+    private readonly bool ownsTextures;
+    private readonly UiTextPainter textPainter;
+    private readonly ConditionalWeakTable<Text, UiTextState> textStates = new();
+    private Scissor current;
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
-    /// <summary>Draws a canvas onto a screen of the given size.</summary>
-    public void Draw(Canvas canvas, int screenWidth, int screenHeight)
+    /// <summary>A painter with its own texture uploads.</summary>
+    public CanvasPainter(FontCache fonts)
+        : this(fonts, new TextureCache(new RenderTargetCache()), ownsTextures: true)
     {
-        float scale = Canvas.ComputeScaleFactor(screenWidth, screenHeight);
-        DrawTree(canvas.Transform, scale, screenHeight, isRoot: true);
     }
 
-    private void DrawTree(Transform t, float scale, int screenHeight, bool isRoot)
+    /// <summary>A painter sharing the renderer's texture uploads (render textures shown in the interface then show what their camera drew).</summary>
+    public CanvasPainter(FontCache fonts, TextureCache textures)
+        : this(fonts, textures, ownsTextures: false)
     {
-        GameObject go = t.GameObject;
-        if (!go.ActiveSelf || !go.IsAlive)
+    }
+
+    private CanvasPainter(FontCache fonts, TextureCache textures, bool ownsTextures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        this.ownsTextures = ownsTextures;
+        textPainter = new UiTextPainter(fonts);
+        // The window opens well before the first screen: the atlas can be drawn meanwhile.
+        Sprites.PrepareInBackground();
+    }
+
+    /// <summary>Draws a canvas onto a screen of the given size (frames counted by the engine's clock).</summary>
+    public void Draw(Canvas canvas, int screenWidth, int screenHeight) => Draw(canvas, screenWidth, screenHeight, Time.FrameCount);
+
+    /// <summary>Draws a canvas onto a screen of the given size; <paramref name="frame"/> is the renderer's frame number for its upload caches.</summary>
+    public void Draw(Canvas canvas, int screenWidth, int screenHeight, int frame)
+    {
+        if (!canvas.IsAlive || !canvas.IsActiveAndEnabled)
             return;
-        IReadOnlyList<Component> components = go.Components;
-        if (!isRoot)
+        Canvas root = canvas.RootCanvas;
+        Rect pixels = root.PixelRect;
+        float scale = root.ScaleFactor;
+        bool onCamera = root.EventCamera is not null;
+        var view = new Scissor(true, (int)MathF.Round(pixels.X), (int)MathF.Round(screenHeight - pixels.Y - pixels.Height),
+            (int)MathF.Round(pixels.Width), (int)MathF.Round(pixels.Height));
+        CanvasDrawList list = canvas.DrawList;
+        UiQuads.Begin();
+        try
         {
-            for (int i = 0; i < components.Count; i++)
+            current = default;
+            for (int i = 0; i < list.Count; i++)
             {
-                // A switched-off inner canvas hides its part of the tree.
-                if (components[i] is Canvas { Enabled: false })
-                    return;
+                CanvasDrawItem item = list[i];
+                if (item.IsCulled || item.Color.A <= 0f)
+                    continue;
+                Scissor wanted = item.IsClipped ? ToScissor(item.ClipRect, pixels, scale, screenHeight) : default;
+                if (onCamera)
+                    wanted = wanted.On ? wanted.Intersect(view) : view;
+                SetScissor(wanted);
+                DrawItem(item, pixels, scale, screenHeight, frame);
             }
         }
-
-        if (t is RectTransform rt)
+        finally
         {
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { Enabled: true } g && g.IsAlive && g.Color.A > 0f)
-                    DrawGraphic(rt, g, scale, screenHeight);
-            }
+            SetScissor(default);
+            UiQuads.End();
+            if (ownsTextures)
+                textures.Sweep(frame);
         }
-
-        IReadOnlyList<Transform> children = t.Children;
-        for (int i = 0; i < children.Count; i++)
-            DrawTree(children[i], scale, screenHeight, isRoot: false);
     }
 
-    private void DrawGraphic(RectTransform rt, Graphic g, float scale, int screenHeight)
+    /// <summary>Frees the painter's own uploads (a shared texture cache is its renderer's to free).</summary>
+    public void Clear()
     {
-        Rect r = rt.GetCanvasRect();
-        float x = r.X * scale, w = r.Width * scale, h = r.Height * scale;
-        float y = screenHeight - (r.Y + r.Height) * scale;
-        // Sizes given in reference pixels follow the scales above them as the rectangle does.
-        float uiScale = MathF.Abs(rt.LossyScale.Y) * scale;
-        switch (g)
+        if (ownsTextures)
+            textures.Clear();
+    }
+
+    private void DrawItem(in CanvasDrawItem item, Rect pixels, float scale, int screenHeight, int frame)
+    {
+        Rect r = item.CanvasRect;
+        float x = pixels.X + r.X * scale, w = r.Width * scale, h = r.Height * scale;
+        float y = screenHeight - (pixels.Y + (r.Y + r.Height) * scale);
+        RectTransform rt = item.RectTransform;
+        System.Numerics.Vector3 lossy = rt.LossyScale;
+        float sx = MathF.Abs(lossy.X) * scale, sy = MathF.Abs(lossy.Y) * scale;
+        switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, x, y, w, h, uiScale);
+                DrawImage(image, item.Color, x, y, w, h, sy, frame);
                 break;
             case Text text:
-                DrawText(text, x, y, w, h, uiScale);
+                DrawText(text, rt, item.Color, x, y, w, h, sx, sy);
                 break;
         }
     }
 
-    private static void DrawImage(Image image, float x, float y, float w, float h, float uiScale)
+    private void DrawImage(Image image, Color color, float x, float y, float w, float h, float uiScale, int frame)
     {
-        if (w <= 0f || h <= 0f)
+        Raylib_cs.Color c = RlConvert.ToRl(color);
+        if (image.Sprite is { } sprite)
+        {
+            uint id = textures.Get(sprite.Texture, frame).Id;
+            UiImagePainter.Draw(image, sprite, id, x, y, w, h, uiScale, c);
             return;
-        var rec = new Rectangle(x, y, w, h);
-        RlColor color = RlConvert.ToRl(image.Color);
+        }
+
+        uint atlas = textures.Get(Sprites.Atlas, frame).Id;
         float radius = image.CornerRadius * uiScale;
-        if (radius < 0.5f)
-        {
-            Rl.DrawRectangleRec(rec, color);
+        if (radius >= 0.5f)
+            UiImagePainter.RoundedRect(Sprites.PanelFor(radius), atlas, x, y, w, h, radius, c);
+        else
+            UiImagePainter.Solid(Sprites.Get(SpriteNames.White)!, atlas, x, y, w, h, c);
+    }
+
+    private void DrawText(Text text, RectTransform rt, Color color, float x, float y, float w, float h, float sx, float sy)
+    {
+        if (text.Value.Length == 0)
             return;
+        if (!textStates.TryGetValue(text, out UiTextState? state))
+        {
+            state = new UiTextState();
+            textStates.Add(text, state);
         }
 
-        float roundness = MathF.Min(1f, 2f * radius / MathF.Min(w, h));
-        Rl.DrawRectangleRounded(rec, roundness, CornerSegments, color);
+        Rect local = rt.Rect;
+        state.Update(text, local.Width, local.Height, fonts.AdvanceEm);
+        textPainter.Draw(text, state, color, x, y, w, h, sx, sy);
     }
 
-    private void DrawText(Text text, float x, float y, float w, float h, float uiScale)
+    private static Scissor ToScissor(Rect clip, Rect pixels, float scale, int screenHeight)
     {
-        string s = text.Value;
-        float px = text.FontSize * uiScale;
-        if (s.Length == 0 || px < 1f)
+        float x0 = pixels.X + clip.X * scale, x1 = pixels.X + (clip.X + clip.Width) * scale;
+        float yTop = screenHeight - (pixels.Y + (clip.Y + clip.Height) * scale);
+        float yBottom = screenHeight - (pixels.Y + clip.Y * scale);
+        int ix0 = (int)MathF.Round(x0), iy0 = (int)MathF.Round(yTop);
+        return new Scissor(true, ix0, iy0, Math.Max(0, (int)MathF.Round(x1) - ix0), Math.Max(0, (int)MathF.Round(yBottom) - iy0));
+    }
+
+    private void SetScissor(Scissor wanted)
+    {
+        if (wanted.Equals(current))
             return;
-        FontAtlas atlas = fonts.Get(px);
-        float k = px / atlas.PixelSize;
-        float lineAdvance = px * LineHeight * text.LineSpacing;
-        int lines = 1;
-        foreach (char c in s)
-        {
-            if (c == '\n')
-                lines++;
-        }
-
-        float blockHeight = px + (lines - 1) * lineAdvance;
-        int align = (int)text.Alignment;
-        int column = align % 3, row = align / 3;
-        float top = row switch
-        {
-            0 => y,
-            1 => y + (h - blockHeight) * 0.5f,
-            _ => y + h - blockHeight,
-        };
-        RlColor main = RlConvert.ToRl(text.Color);
-        RlColor outlineColor = RlConvert.ToRl(text.OutlineColor, text.Color.A);
-        float outline = text.OutlineWidth * uiScale;
-        if (outline > 0f && outline < 1f)
-            outline = 1f;
-
-        int start = 0, line = 0;
-        while (true)
-        {
-            int end = s.IndexOf('\n', start);
-            if (end < 0)
-                end = s.Length;
-            float width = MeasureLine(atlas, s, start, end) * k;
-            float left = column switch
-            {
-                0 => x,
-                1 => x + (w - width) * 0.5f,
-                _ => x + w - width,
-            };
-            float lineTop = top + line * lineAdvance;
-            if (outline > 0f)
-            {
-                foreach (Vector2 d in OutlineDirections)
-                    DrawLine(atlas, s, start, end, left + d.X * outline, lineTop + d.Y * outline, k, outlineColor);
-            }
-
-            DrawLine(atlas, s, start, end, left, lineTop, k, main);
-            if (end >= s.Length)
-                break;
-            start = end + 1;
-            line++;
-        }
+        if (current.On)
+            Rl.EndScissorMode();
+        if (wanted.On)
+            Rl.BeginScissorMode(wanted.X, wanted.Y, wanted.Width, wanted.Height);
+        current = wanted;
     }
 
-    private static float MeasureLine(FontAtlas atlas, string s, int start, int end)
+    // A scissor box in screen pixels from the top-left, or none.
+    private readonly record struct Scissor(bool On, int X, int Y, int Width, int Height)
     {
-        float width = 0f;
-        for (int i = start; i < end; i++)
+        public Scissor Intersect(Scissor other)
         {
-            int cp = NextCodepoint(s, ref i, end);
-            if (cp == '\r')
-                continue;
-            width += atlas.Advance(atlas.GlyphIndex(cp));
+            int x0 = Math.Max(X, other.X), y0 = Math.Max(Y, other.Y);
+            int x1 = Math.Min(X + Width, other.X + other.Width), y1 = Math.Min(Y + Height, other.Y + other.Height);
+            return new Scissor(true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
-
-        return width;
-    }
-
-    private static void DrawLine(FontAtlas atlas, string s, int start, int end, float x, float y, float k, RlColor color)
-    {
-        float pen = x;
-        float top = MathF.Round(y);
-        for (int i = start; i < end; i++)
-        {
-            int cp = NextCodepoint(s, ref i, end);
-            if (cp == '\r')
-                continue;
-            int glyph = atlas.GlyphIndex(cp);
-            if (cp != ' ' && cp != '\t' && cp != 0xA0)
-                DrawGlyph(atlas.Font, glyph, MathF.Round(pen), top, k, color);
-            pen += atlas.Advance(glyph) * k;
-        }
-    }
-
-    private static void DrawGlyph(RlFont font, int glyph, float x, float y, float k, RlColor color)
-    {
-        Rectangle rec = font.Recs[glyph];
-        GlyphInfo info = font.Glyphs[glyph];
-        float pad = font.GlyphPadding;
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-        var dst = new Rectangle(x + (info.OffsetX - pad) * k, y + (info.OffsetY - pad) * k, (rec.Width + 2f * pad) * k, (rec.Height + 2f * pad) * k);
-        Rl.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
-    }
-
-    private static int NextCodepoint(string s, ref int i, int end)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(s[i + 1]))
-        {
-            int cp = char.ConvertToUtf32(c, s[i + 1]);
-            i++;
-            return cp;
-        }
-
-        return c;
     }
 }
