@@ -47,7 +47,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (!Available)
             return silent.Play(clip, volume, pitch, loop);
-        if (clip.Samples.Length == 0)
+        if (clip is null || clip.Samples.Length == 0)
             return 0;
         if (!TryGetSound(clip, out Sound source))
             return 0;
@@ -244,8 +244,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         AudioVoice? oldest = null;
         foreach (AudioVoice v in voices)
         {
-            if (v.Id == 0)
+            // A one-shot that ended since the last update is free already, as the silent backend
+            // counts it, rather than a playing sound being cut in its place.
+            if (v.Id == 0 || v.HasAlias && !v.Loop && !v.Paused && !Rl.IsSoundPlaying(v.Alias))
+            {
+                v.Id = 0;
                 return v;
+            }
+
             if (!v.Loop && !v.Paused && (oldest is null || v.StartedAt < oldest.StartedAt))
                 oldest = v;
         }

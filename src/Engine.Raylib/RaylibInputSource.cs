@@ -8,7 +8,8 @@ namespace Parkline.Engine.Raylib;
 
 /// <summary>
 /// The keyboard, mouse and first gamepad: keys map to <see cref="KeyCode"/>, the mouse is the pointer
-/// (screen pixels from the bottom-left, the left button holding it down), the pad's sticks read
+/// (screen pixels from the bottom-left, the left button holding it down, the wheel's turn each
+/// frame, positive away from the user), the pad's sticks read
 /// positive right and up. Only changes are reported, so a script sampled after this source keeps
 /// the keys, pointer and pad values it holds while the real ones stay put.
 /// </summary>
@@ -44,6 +45,11 @@ public sealed class RaylibInputSource : IInputSource
             lastMouse = mouse;
             frame.PointerPosition = new Vector2(mouse.X, Screen.Height - mouse.Y);
         }
+
+        // The wheel is a turn, not a state: it is added in the frames it moves (the report starts each frame at zero).
+        Vector2 wheel = Rl.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y))
+            frame.ScrollDelta += wheel;
 
         bool button = Rl.IsMouseButtonDown(MouseButton.Left);
         if (button != lastButton)

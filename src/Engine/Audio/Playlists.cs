@@ -19,6 +19,7 @@ public static class Playlists
     private static double nextSongAt;
     private static double position;
     private static double stamp;
+    private static double gapLeft;
 
     static Playlists()
     {
@@ -82,6 +83,7 @@ public static class Playlists
         songIndex = 0;
         nextSongAt = AudioSystem.Now;
         paused = AudioSettings.MusicIsMuted;
+        gapLeft = 0;
         if (!paused)
             PlaySong();
     }
@@ -94,6 +96,8 @@ public static class Playlists
         Advance();
         if (voice != 0)
             AudioSystem.Backend.Pause(voice);
+        // Held between songs: the silence left is kept, so a pause does not cut the gap short.
+        gapLeft = voice == 0 ? Math.Max(0, nextSongAt - AudioSystem.Now) : 0;
         paused = true;
     }
 
@@ -106,8 +110,11 @@ public static class Playlists
         stamp = AudioSystem.Now;
         if (voice != 0)
             AudioSystem.Backend.Resume(voice);
+        else if (gapLeft > Time.DueSlack)
+            nextSongAt = stamp + gapLeft;
         else
             PlaySong();
+        gapLeft = 0;
     }
 
     /// <summary>Stops the music; <see cref="CurrentPlaylistName"/> becomes null.</summary>
@@ -144,6 +151,7 @@ public static class Playlists
         voice = 0;
         position = 0;
         nextSongAt = AudioSystem.Now;
+        gapLeft = 0;
     }
 
     internal static void ResetState()
@@ -154,6 +162,7 @@ public static class Playlists
         paused = false;
         songIndex = 0;
         position = 0;
+        gapLeft = 0;
         Warned.Clear();
         Lists.Clear();
         DefineDefaults();

@@ -151,14 +151,25 @@ public static class SoundGroups
 
         voices.RemoveAll(static s => !s.IsAlive);
         AudioSource? oldest = null;
+        AudioSource? oldestPaused = null;
         foreach (AudioSource s in voices)
         {
+            // A paused voice is someone's sound on hold, not a free one: it is cut only when
+            // every voice of the group is on hold.
+            if (s.IsPaused)
+            {
+                if (oldestPaused is null || s.lastStarted < oldestPaused.lastStarted)
+                    oldestPaused = s;
+                continue;
+            }
+
             if (!s.IsPlaying)
                 return s;
             if (oldest is null || s.lastStarted < oldest.lastStarted)
                 oldest = s;
         }
 
+        oldest ??= oldestPaused;
         if (voices.Count < group.MaxVoices || oldest is null)
         {
             GameObject? host = Pool();

@@ -30,6 +30,7 @@ public static class Input
     private static readonly Dictionary<string, GamepadAxis> PadAxes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GamepadButton> PadButtons = new(StringComparer.Ordinal);
     private static readonly List<string> AxisNames = new();
+    private static readonly Dictionary<string, bool> HeldBeforeFrame = new(StringComparer.Ordinal);
     private static Vector2 pointerDelta;
     private static Vector3 acceleration = new(0f, 0f, -1f);
     private static bool sourceFailing;
@@ -41,6 +42,9 @@ public static class Input
 
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => Current.PointerPosition;
+
+    /// <summary>The mouse wheel's turn in this frame, in steps (y positive away from the user); zero in a frame it did not turn.</summary>
+    public static Vector2 MouseScrollDelta => Current.ScrollDelta;
 
     /// <summary>
     /// The device's acceleration in g (resting flat: (0, 0, -1)); on the desktop, the stand-in
@@ -197,14 +201,30 @@ public static class Input
     }
 
     /// <summary>Holds a named button down or lets it go, as an on-screen control does.</summary>
-    public static void SetVirtualButton(string name, bool down) => Current.buttons[name] = down;
+    public static void SetVirtualButton(string name, bool down)
+    {
+        // Set between frames (a test, a tool), the change belongs to the next frame: remember how
+        // the button stood, or the next sample would carry the change into the previous frame too
+        // and the press or release would never be seen.
+        if (!EngineRuntime.InFrame && !HeldBeforeFrame.ContainsKey(name))
+            HeldBeforeFrame[name] = Current.buttons.TryGetValue(name, out bool was) && was;
+        Current.buttons[name] = down;
+    }
 
     /// <summary>Samples the source: called by the engine once at the start of each frame.</summary>
     internal static void Sample(double realTime, float unscaledDelta)
     {
         Previous.CopyFrom(Current);
+        if (HeldBeforeFrame.Count > 0)
+        {
+            foreach (var (name, was) in HeldBeforeFrame)
+                Previous.buttons[name] = was;
+            HeldBeforeFrame.Clear();
+        }
+
         Current.ScreenshotRequest = null;
         Current.QuitRequest = false;
+        Current.ScrollDelta = Vector2.Zero;
         Current.RealTime = realTime;
         try
         {
@@ -250,6 +270,7 @@ public static class Input
         PadAxes.Clear();
         PadButtons.Clear();
         AxisNames.Clear();
+        HeldBeforeFrame.Clear();
         pointerDelta = Vector2.Zero;
         acceleration = new Vector3(0f, 0f, -1f);
         TiltKey = KeyCode.LeftShift;

@@ -9,4 +9,5 @@ public enum InputCommandKind
     Tap,
     Screenshot,
     Quit,
+    Scroll,
 }

@@ -23,6 +23,13 @@ public sealed class InputFrame
     /// <summary>True while the pointer (left mouse button, a touch) is down.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// The mouse wheel's turn in this frame, in steps (y positive away from the user, x sideways).
+    /// Unlike the rest of the report it starts each frame at zero: a source adds to it only in a
+    /// frame the wheel turned.
+    /// </summary>
+    public Vector2 ScrollDelta { get; set; }
+
     /// <summary>The device's acceleration in g (resting flat: (0, 0, -1)).</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
@@ -82,6 +89,7 @@ public sealed class InputFrame
             buttons[k] = v;
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
+        ScrollDelta = other.ScrollDelta;
         Acceleration = other.Acceleration;
         Array.Copy(other.padAxes, padAxes, padAxes.Length);
         Array.Copy(other.padButtons, padButtons, padButtons.Length);

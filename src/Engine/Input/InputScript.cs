@@ -5,6 +5,7 @@ namespace Parkline.Engine;
 /// <summary>
 /// Reads input scripts: one command a line, <c>TIME axis NAME VALUE</c>, <c>TIME button NAME down|up</c>,
 /// <c>TIME key NAME down|up</c>, <c>TIME tap X Y</c> (reference pixels, 1280x720, origin top-left),
+/// <c>TIME scroll X Y</c> (wheel steps for one frame, Y positive away from the user),
 /// <c>TIME screenshot PATH</c>, <c>TIME quit</c>. Blank lines and lines starting with '#' are skipped.
 /// A bad line is reported with its number and left out; the rest still runs.
 /// </summary>
@@ -109,6 +110,14 @@ public static class InputScript
                     !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(x) || !float.IsFinite(y))
                     return "the tap position must be two numbers";
                 command = new InputCommand(time, InputCommandKind.Tap, "", x, y);
+                return null;
+            case "scroll":
+                if (parts.Length != 4)
+                    return "expected: TIME scroll X Y";
+                if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float sx) ||
+                    !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float sy) || !float.IsFinite(sx) || !float.IsFinite(sy))
+                    return "the scroll must be two numbers";
+                command = new InputCommand(time, InputCommandKind.Scroll, "", sx, sy);
                 return null;
             case "screenshot":
                 if (parts.Length < 3)

@@ -55,6 +55,9 @@ public sealed class ScriptedInputSource : IInputSource
                     frame.PointerDown = true;
                     releasePointer = true;
                     break;
+                case InputCommandKind.Scroll:
+                    frame.ScrollDelta += new Vector2(c.Value, c.Value2);
+                    break;
                 case InputCommandKind.Screenshot:
                     frame.ScreenshotRequest = c.Name;
                     break;

@@ -62,6 +62,32 @@ public sealed class PlaylistTests : EngineTestBase
         Assert.Equal(startsBeforeLast + 1, backend.Starts.Count);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("music switch")]
+    public void AHoldInTheGapBetweenSongs_KeepsTheRestOfTheGapForAfterwards(string hold)
+    {
+        Playlists.Define(new Playlist("Pair", SoundGroupTests.Tone(0.5f), SoundGroupTests.Tone(0.3f)) { GapSeconds = 1f });
+        Playlists.StartPlaylist("Pair");
+        EngineRuntime.StepSeconds(0.7); // 0.2 s into the gap
+
+        if (hold == "pause")
+            Playlists.PauseAll();
+        else
+            AudioSettings.MusicMuted = true;
+        EngineRuntime.StepSeconds(3);
+        if (hold == "pause")
+            Playlists.ResumeAll();
+        else
+            AudioSettings.MusicMuted = false;
+        EngineRuntime.StepSeconds(0.7);
+
+        Assert.Single(backend.Starts); // 0.1 s of the gap is left
+        EngineRuntime.StepSeconds(0.15);
+        Assert.Equal(2, backend.Starts.Count);
+        Assert.Equal(1, Playlists.CurrentSongIndex);
+    }
+
     [Fact]
     public void StopAll_EndsTheMusicSoTheSamePlaylistStartsAfresh()
     {

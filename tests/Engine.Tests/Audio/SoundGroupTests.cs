@@ -85,6 +85,25 @@ public sealed class SoundGroupTests : EngineTestBase
         Assert.Same(b, SoundGroups.PlaySound("Pair")); // now b is the oldest
     }
 
+    [Fact]
+    public void APausedVoice_IsNotHandedToTheNextPlay_AndGoesOnWhenUnpaused()
+    {
+        SoundGroups.Define(new SoundGroup("Siren", Tone(2f)) { MaxVoices = 2 });
+        AudioSource held = SoundGroups.PlaySound("Siren")!;
+        EngineRuntime.StepSeconds(0.5);
+        held.Pause();
+
+        AudioSource? next = SoundGroups.PlaySound("Siren");
+
+        Assert.NotNull(next);
+        Assert.NotSame(held, next);
+        Assert.True(held.IsPaused);
+        Assert.DoesNotContain(backend.Starts[0].Voice, backend.Stopped);
+        held.UnPause();
+        Assert.True(held.IsPlaying);
+        Assert.Equal(0.5f, held.Time, 2);
+    }
+
     [Theory]
     [InlineData(1f, null, 0.5f, 1f)]
     [InlineData(0.5f, null, 0.25f, 1f)]

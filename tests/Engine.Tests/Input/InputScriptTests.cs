@@ -14,6 +14,7 @@ public sealed class InputScriptTests
         { "4 tap 640 360", new InputCommand(4, InputCommandKind.Tap, "", 640f, 360f) },
         { "5 screenshot out/title screen.png", new InputCommand(5, InputCommandKind.Screenshot, "out/title screen.png", 0f) },
         { "6 quit", new InputCommand(6, InputCommandKind.Quit, "", 0f) },
+        { "7 scroll 0 -1.5", new InputCommand(7, InputCommandKind.Scroll, "", 0f, -1.5f) },
         { "  0\tkey\tW   down  ", new InputCommand(0, InputCommandKind.Key, "W", 1f) },
         { "1e1 quit", new InputCommand(10, InputCommandKind.Quit, "", 0f) },
     };
@@ -38,6 +39,8 @@ public sealed class InputScriptTests
         { "1 key Count down", "unknown key" },
         { "1 tap 10", "expected" },
         { "1 tap left top", "two numbers" },
+        { "1 scroll 1", "expected" },
+        { "1 scroll up down", "two numbers" },
         { "1 screenshot", "expected" },
         { "1 quit now", "expected" },
     };

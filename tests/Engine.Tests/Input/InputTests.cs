@@ -64,6 +64,42 @@ public sealed class InputTests : EngineTestBase
         Assert.Equal([new Vector2(100f, 620f), new Vector2(200f, 520f), new Vector2(300f, 420f)], presses);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AButtonSetBetweenFrames_GoesDownAndUpInTheNextFrameOnce(bool inFrame)
+    {
+        var frames = new List<(bool Down, bool Held, bool Up)>();
+        Action? next = null;
+        Make("Setter").AddComponent<Recorder>().Hook = (_, callback) =>
+        {
+            if (callback == "Update")
+            {
+                next?.Invoke();
+                next = null;
+            }
+        };
+
+        for (int i = 0; i < 8; i++)
+        {
+            if (i == 2 || i == 5)
+            {
+                bool down = i == 2;
+                if (inFrame)
+                    next = () => Input.SetVirtualButton("Jump", down);
+                else
+                    Input.SetVirtualButton("Jump", down);
+            }
+
+            EngineRuntime.Step(1);
+            frames.Add((Input.GetButtonDown("Jump"), Input.GetButton("Jump"), Input.GetButtonUp("Jump")));
+        }
+
+        Assert.Equal([2], Indices(frames, f => f.Down));
+        Assert.Equal([5], Indices(frames, f => f.Up));
+        Assert.Equal([2, 3, 4], Indices(frames, f => f.Held));
+    }
+
     [Fact]
     public void AnInputSourceThatFails_IsLoggedAndTheFrameGoesOn()
     {
@@ -189,6 +225,23 @@ public sealed class InputTests : EngineTestBase
     }
 
     [Fact]
+    public void TheWheel_TurnsForTheFrameItWasReportedIn_AndTurnsInOneFrameAddUp()
+    {
+        UseScript("0.05 scroll 0 1\n0.05 scroll 0.5 2\n0.1 scroll 0 -1");
+        var turns = new List<Vector2>();
+
+        for (int i = 0; i < 10; i++)
+        {
+            EngineRuntime.Step(1);
+            turns.Add(Input.MouseScrollDelta);
+        }
+
+        Assert.Equal(new Vector2(0.5f, 3f), turns[2]); // the third frame is the first at or after 0.05 s
+        Assert.Equal(new Vector2(0f, -1f), turns[5]);
+        Assert.Equal(8, turns.Count(t => t == Vector2.Zero));
+    }
+
+    [Fact]
     public void ScriptedScreenshotAndQuit_AreSeenForOneFrameAndAskTheProgramToEnd()
     {
         UseScript("0.05 screenshot shots/a.png\n0.1 quit");
@@ -204,6 +257,9 @@ public sealed class InputTests : EngineTestBase
         Assert.Equal(["shots/a.png"], requests);
         Assert.True(Application.QuitRequested);
     }
+
+    private static List<int> Indices<T>(List<T> items, Func<T, bool> test) =>
+        items.Select((x, i) => (x, i)).Where(p => test(p.x)).Select(p => p.i).ToList();
 
     private static void UseScript(string script)
     {
