@@ -211,7 +211,8 @@ public sealed class Spline : Behaviour
 
     /// <summary>
     /// The segment holding <paramref name="distance"/> from the start, and the distance into it. A
-    /// distance on a boundary belongs to the later segment (except the very end).
+    /// distance on a boundary belongs to the later segment (except the very end); a segment of no length
+    /// is returned only when the whole spline has none.
     /// </summary>
     public SplineSegment? DistanceToSegment(float distance, out float localDistance, SplineClamping clamping = SplineClamping.Clamp)
     {
@@ -232,6 +233,10 @@ public sealed class Spline : Behaviour
                 hi = mid - 1;
         }
 
+        // Zero-length segments at the end share the end's distance: the one before them holds it at its
+        // own end, and callers may divide by the length of the segment they get.
+        while (lo > 0 && segments[lo].Length <= 0f)
+            lo--;
         SplineSegment s = segments[lo];
         localDistance = Math.Clamp(d - s.Distance, 0f, s.Length);
         return s;
@@ -412,7 +417,24 @@ public sealed class Spline : Behaviour
                 return true;
         }
 
-        return false;
+        // Children reordered by hand, or a control point added to a child that was already there, leave
+        // the count alone: walk the children in order against the points.
+        IReadOnlyList<Transform> children = Transform.Children;
+        int k = 0;
+        for (int c = 0; c < children.Count; c++)
+        {
+            Transform child = children[c];
+            if (k < points.Count && ReferenceEquals(child, points[k].Transform))
+            {
+                k++;
+                continue;
+            }
+
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<SplineControlPoint>() is { IsAlive: true })
+                return true;
+        }
+
+        return k != points.Count;
     }
 
     private void Rebuild()

@@ -4,13 +4,15 @@ namespace Parkline.Engine;
 /// A parameter of type <typeparamref name="T"/>: a fixed value, or bound by <see cref="BBParameter.Name"/>
 /// to a blackboard variable. A bound parameter caches the variable's handle, so reading it each frame
 /// looks nothing up. A missing variable or one of an unsuited type is logged once, and the parameter
-/// then falls back to its fixed value.
+/// then falls back to its fixed value; it looks again when variables are added to or removed from its
+/// blackboard.
 /// </summary>
 public sealed class BBParameter<T> : BBParameter
 {
     private T fixedValue;
     private BBVariable<T>? typed;
     private BBVariable? loose;
+    private int resolvedVersion;
 
     /// <summary>A parameter with the fixed value default(T).</summary>
     public BBParameter() => fixedValue = default!;
@@ -44,7 +46,7 @@ public sealed class BBParameter<T> : BBParameter
         {
             if (name is null)
                 return fixedValue;
-            if (!resolved)
+            if (!resolved || resolvedVersion != blackboard!.Version)
                 Resolve();
             if (typed is not null)
                 return typed.Value;
@@ -56,7 +58,7 @@ public sealed class BBParameter<T> : BBParameter
         {
             if (name is not null)
             {
-                if (!resolved)
+                if (!resolved || resolvedVersion != blackboard!.Version)
                     Resolve();
                 if (typed is not null)
                 {
@@ -92,7 +94,7 @@ public sealed class BBParameter<T> : BBParameter
 
     private void Resolve()
     {
-        if (resolved || name is null)
+        if (name is null || (resolved && resolvedVersion == blackboard!.Version))
             return;
         typed = null;
         loose = null;
@@ -106,6 +108,7 @@ public sealed class BBParameter<T> : BBParameter
         }
 
         resolved = true;
+        resolvedVersion = blackboard.Version;
         BBVariable? v = blackboard.FindVariable(name);
         if (v is null)
         {

@@ -20,6 +20,9 @@ public sealed class Blackboard
     /// <summary>The number of variables.</summary>
     public int Count => ordered.Count;
 
+    // Bumped whenever a name comes or goes, so bound parameters look their variable up again.
+    internal int Version { get; private set; }
+
     /// <summary>
     /// Adds a variable, or returns the existing one of that name and type (its value then stays).
     /// A name already taken by another type is logged and answered with null.
@@ -39,11 +42,18 @@ public sealed class Blackboard
         var v = new BBVariable<T>(name, initialValue);
         variables.Add(name, v);
         ordered.Add(v);
+        Version++;
         return v;
     }
 
+    /// <summary>
+    /// Adds a variable of a type known only at run time, holding that type's default value. (Without this
+    /// overload <c>AddVariable("Gas", typeof(float))</c> would make a variable holding a <see cref="Type"/>.)
+    /// </summary>
+    public BBVariable? AddVariable(string name, Type type) => AddVariable(name, type, null);
+
     /// <summary>Adds a variable of a type known only at run time (tools and data-driven set-up).</summary>
-    public BBVariable? AddVariable(string name, Type type, object? initialValue = null)
+    public BBVariable? AddVariable(string name, Type type, object? initialValue)
     {
         if (type is null)
         {
@@ -61,13 +71,25 @@ public sealed class Blackboard
             return null;
         }
 
-        var v = (BBVariable)Activator.CreateInstance(typeof(BBVariable<>).MakeGenericType(type),
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, null,
-            [name, type.IsValueType ? Activator.CreateInstance(type) : null], null)!;
+        BBVariable v;
+        try
+        {
+            v = (BBVariable)Activator.CreateInstance(typeof(BBVariable<>).MakeGenericType(type),
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, null,
+                [name, type.IsValueType ? Activator.CreateInstance(type) : null], null)!;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or MemberAccessException or TypeLoadException or System.Reflection.TargetInvocationException)
+        {
+            // void, open generic and by-ref-like types can hold no value.
+            Log.Error($"{Name}: variable '{name}' cannot hold {BBVariable.TypeText(type)} ({e.Message}).");
+            return null;
+        }
+
         if (initialValue is not null)
             v.ObjectValue = initialValue;
         variables.Add(name, v);
         ordered.Add(v);
+        Version++;
         return v;
     }
 
@@ -80,6 +102,7 @@ public sealed class Blackboard
         if (name is null || !variables.Remove(name, out BBVariable? v))
             return false;
         ordered.Remove(v);
+        Version++;
         return true;
     }
 

@@ -21,6 +21,8 @@ public sealed class FSM
     private int changesThisFrame;
     private int changeFrame = -1;
     private bool loopLogged;
+    private double pausedSeconds;
+    private double pausedAt;
 
     internal readonly ListenerList<GraphTask> FixedUpdateTasks = new();
     internal readonly ListenerList<GraphTask> TriggerTasks = new();
@@ -131,6 +133,9 @@ public sealed class FSM
         var t = new FSMTransition(from, to, condition);
         from.outgoing.Add(t);
         to.incoming.Add(t);
+        // Added to the state that is current: its condition must hear events from now on, as if entered with it.
+        if (IsRunning && ReferenceEquals(CurrentState, from))
+            condition?.Enable(this);
         return t;
     }
 
@@ -166,6 +171,16 @@ public sealed class FSM
 
         IsRunning = true;
         IsPaused = false;
+        // A fresh run remembers no way in from the last one (states that go back read these).
+        for (int i = 0; i < states.Count; i++)
+        {
+            List<FSMTransition> incoming = states[i].incoming;
+            for (int k = 0; k < incoming.Count; k++)
+                incoming[k].Status = NodeStatus.Resting;
+        }
+
+        for (int i = 0; i < anyStateTransitions.Count; i++)
+            anyStateTransitions[i].Status = NodeStatus.Resting;
         if (!initialised)
         {
             initialised = true;
@@ -190,9 +205,9 @@ public sealed class FSM
         for (int i = 0; i < anyStateTransitions.Count; i++)
         {
             FSMTransition t = anyStateTransitions[i];
-            if (!t.Enabled || (ReferenceEquals(t.TargetState, state) && !t.AllowTransitionToSelf))
+            if (!t.Enabled || t.Condition is null || (ReferenceEquals(t.TargetState, state) && !t.AllowTransitionToSelf))
                 continue;
-            if (t.Condition!.Check(this))
+            if (t.Condition.Check(this))
             {
                 EnterState(t.TargetState, t);
                 return;
@@ -282,6 +297,7 @@ public sealed class FSM
         if (!IsRunning || IsPaused)
             return;
         IsPaused = true;
+        pausedAt = Time.GameTimeDouble;
         if (CurrentState is not null)
             Call(CurrentState, StateHook.Pause);
     }
@@ -289,15 +305,25 @@ public sealed class FSM
     /// <summary>Carries on after <see cref="Pause"/> in the same state, with the same running actions.</summary>
     public void Resume()
     {
-        if (IsRunning)
-            IsPaused = false;
+        if (!IsRunning || !IsPaused)
+            return;
+        IsPaused = false;
+        pausedSeconds += Math.Max(0.0, Time.GameTimeDouble - pausedAt);
     }
+
+    /// <summary>
+    /// Game seconds this graph has spent paused since it was made, the pause under way included: timers
+    /// that read the clock take it off, so that a paused graph resumes where it was.
+    /// </summary>
+    public double PausedSeconds => IsPaused ? pausedSeconds + Math.Max(0.0, Time.GameTimeDouble - pausedAt) : pausedSeconds;
 
     /// <summary>Stops the graph: the current state exits, every condition is disabled and every subscription dropped.</summary>
     public void Stop()
     {
         if (!IsRunning)
             return;
+        if (IsPaused)
+            pausedSeconds += Math.Max(0.0, Time.GameTimeDouble - pausedAt);
         FSMState? state = CurrentState;
         if (state is not null)
             ExitState(state);
@@ -434,10 +460,15 @@ public sealed class FSM
             ExitState(previous);
         PreviousState = previous;
         CurrentState = state;
-        for (int i = 0; i < state.incoming.Count; i++)
-            state.incoming[i].Status = NodeStatus.Resting;
+        // Entered through a transition: that is now the way in. Entered without one (a state going back
+        // where it came from, or forced), the ways in are left as they were, so that a go-back state
+        // returned into keeps the memory of how it was itself entered.
         if (via is not null)
+        {
+            for (int i = 0; i < state.incoming.Count; i++)
+                state.incoming[i].Status = NodeStatus.Resting;
             via.Status = NodeStatus.Success;
+        }
         state.Status = NodeStatus.Running;
         state.ElapsedTime = 0f;
         for (int i = 0; i < state.outgoing.Count; i++)

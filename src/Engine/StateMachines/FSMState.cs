@@ -5,7 +5,7 @@ namespace Parkline.Engine;
 /// <see cref="OnEnter"/>, <see cref="OnUpdate"/> (each frame while it runs), <see cref="OnExit"/> and
 /// <see cref="OnPause"/>; end it with <see cref="Finish"/>, which lets its condition-less transitions
 /// fire. A state sees its <see cref="IncomingTransitions"/> and <see cref="OutgoingTransitions"/> and can
-/// make the graph enter any state with <see cref="FSM.EnterState"/>.
+/// make the graph enter any state with <see cref="FSM.EnterState(FSMState)"/>.
 /// </summary>
 public abstract class FSMState
 {

@@ -1,9 +1,10 @@
 namespace Parkline.Engine;
 
-/// <summary>True once its state has been current for <see cref="Seconds"/> of game time.</summary>
+/// <summary>True once its state has been current for <see cref="Seconds"/> of game time (time paused with its graph does not count).</summary>
 public sealed class TimeoutCondition : ConditionTask
 {
     private double enabledAt;
+    private double pausedAtEnable;
 
     /// <summary>The seconds after which the condition answers true.</summary>
     public BBParameter<float> Seconds = new(1f);
@@ -19,12 +20,18 @@ public sealed class TimeoutCondition : ConditionTask
     /// <inheritdoc />
     public override string Info => "Timeout " + Seconds + " sec.";
 
-    /// <summary>Game seconds since the condition was enabled.</summary>
-    public float Elapsed => (float)(Time.GameTimeDouble - enabledAt);
+    /// <summary>Game seconds since the condition was enabled, less the time its graph was paused.</summary>
+    public float Elapsed => (float)ElapsedSeconds;
+
+    private double ElapsedSeconds => Time.GameTimeDouble - enabledAt - ((Graph?.PausedSeconds ?? 0.0) - pausedAtEnable);
 
     /// <inheritdoc />
-    protected override void OnEnable() => enabledAt = Time.GameTimeDouble;
+    protected override void OnEnable()
+    {
+        enabledAt = Time.GameTimeDouble;
+        pausedAtEnable = Graph?.PausedSeconds ?? 0.0;
+    }
 
     /// <inheritdoc />
-    protected override bool OnCheck() => Time.GameTimeDouble - enabledAt >= Seconds.Value - 1e-5;
+    protected override bool OnCheck() => ElapsedSeconds >= Seconds.Value - 1e-5;
 }

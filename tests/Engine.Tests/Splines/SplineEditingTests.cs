@@ -145,6 +145,84 @@ public sealed class SplineEditingTests : EngineTestBase
         Assert.Equal(30f, s.Length, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(SplineInterpolation.Linear)]
+    [InlineData(SplineInterpolation.CatmullRom)]
+    [InlineData(SplineInterpolation.Bezier)]
+    public void AZeroLengthLastSegment_IsNeverTheSegmentFoundAtTheEnd(SplineInterpolation kind)
+    {
+        // A doubled end point: the end of the spline lies at the end of the last segment with a length,
+        // so "distance into the segment / its length" stays a number.
+        Spline s = SplineGeometryTests.Line(kind, 0f, 10f, 10f);
+
+        SplineSegment byTf = s.TFToSegment(1f, out float localF)!;
+        SplineSegment byDistance = s.DistanceToSegment(s.Length, out float into)!;
+
+        Assert.Equal(0, byTf.Index);
+        Assert.Equal(1f, localF, 1e-4f);
+        Assert.Equal(0, byDistance.Index);
+        Assert.Equal(byDistance.Length, into, 1e-4f);
+        Assert.True(float.IsFinite(into / byDistance.Length));
+        SplineAssert.Near(new Vector3(10, 0, 0), s.InterpolateByTF(1f), 1e-4f, "the end");
+    }
+
+    [Fact]
+    public void ReorderingThePointsByHand_IsNoticedByTheFrameCheckAndByRefresh()
+    {
+        Spline s = SplineGeometryTests.Line(SplineInterpolation.Linear, 0f, 10f, 20f);
+        Assert.Equal(20f, s.Length, 1e-3f);
+
+        s.ControlPoints[2].Transform.SetAsFirstSibling();
+        EngineRuntime.Step(1);
+        Assert.Equal([20f, 0f, 10f], s.ControlPoints.Select(p => p.LocalPosition.X));
+        Assert.Equal(30f, s.Length, 1e-3f);
+
+        s.Enabled = false;
+        s.ControlPoints[0].Transform.SetAsLastSibling();
+        s.Refresh();
+        Assert.Equal([0f, 10f, 20f], s.ControlPoints.Select(p => p.LocalPosition.X));
+        Assert.Equal(20f, s.Length, 1e-3f);
+    }
+
+    [Fact]
+    public void AControlPointAddedToAnExistingChild_IsNoticedByTheNextFrame()
+    {
+        Spline s = SplineGeometryTests.Line(SplineInterpolation.Linear, 0f, 10f);
+        GameObject post = Make("Post", s.GameObject);
+        post.Transform.LocalPosition = new Vector3(30, 0, 0);
+        Assert.Equal(10f, s.Length, 1e-3f);
+
+        post.AddComponent<SplineControlPoint>();
+        EngineRuntime.Step(1);
+
+        Assert.Equal(3, s.ControlPointCount);
+        Assert.Equal(30f, s.Length, 1e-3f);
+    }
+
+    [Fact]
+    public void ASteadySpline_AllocatesNothingForItsFrameCheckOrItsQueries()
+    {
+        Spline s = SplineGeometryTests.QuarterCircle(9);
+        Make("Decoration", s.GameObject);
+        float sum = 0f;
+        void Frame()
+        {
+            s.Update();
+            sum += s.InterpolateByTF(0.3f, Space.World).X + s.GetOrientationByDistance(4f, Space.World).W;
+            sum += s.DistanceToSegment(7f, out float d)!.Length + d + s.DistanceToTF(5f, SplineClamping.PingPong);
+        }
+
+        for (int i = 0; i < 10; i++)
+            Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            Frame();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.True(float.IsFinite(sum));
+    }
+
     [Fact]
     public void ChildrenAddedByHand_BecomeControlPointsInSiblingOrder()
     {

@@ -151,6 +151,66 @@ public sealed class BlackboardTests : EngineTestBase
     }
 
     [Fact]
+    public void ABoundParameter_FindsItsVariableWhenItIsAddedAfterTheFirstRead()
+    {
+        var bb = new Blackboard();
+        var p = new BBParameter<float>(3f) { Name = "Gas" };
+        p.Bind(bb);
+        Assert.Equal(3f, p.Value);
+        AssertLoggedError("no variable named 'Gas'");
+
+        bb.AddVariable("Gas", 5f);
+
+        Assert.Equal(5f, p.Value);
+    }
+
+    [Fact]
+    public void ABoundParameter_FollowsAVariableThatWasRemovedAndAddedAgain()
+    {
+        var bb = new Blackboard();
+        bb.AddVariable("Gas", 10f);
+        var p = BBParameter<float>.BoundTo("Gas");
+        p.Bind(bb);
+        Assert.Equal(10f, p.Value);
+
+        bb.RemoveVariable("Gas");
+        bb.AddVariable("Gas", 20f);
+        float read = p.Value;
+        p.Value = 7f;
+
+        Assert.Equal(20f, read);
+        Assert.Equal(7f, bb.GetValue<float>("Gas"));
+    }
+
+    [Fact]
+    public void AVariableAddedByARunTimeType_HoldsThatTypeAndNotTheTypeObject()
+    {
+        var bb = new Blackboard();
+
+        BBVariable? gas = bb.AddVariable("Gas", typeof(float));
+        bb.SetValue("Gas", 2.5f);
+
+        Assert.Equal(typeof(float), gas!.VariableType);
+        Assert.Equal(2.5f, bb.GetValue<float>("Gas"));
+        AssertNoErrors();
+    }
+
+    public static TheoryData<Type> UnusableTypes => new() { typeof(void), typeof(List<>) };
+
+    [Theory]
+    [MemberData(nameof(UnusableTypes))]
+    public void AVariableOfAnUnusableRunTimeType_IsRefusedWithALoggedError(Type type)
+    {
+        var bb = new Blackboard();
+
+        BBVariable? v = bb.AddVariable("bad", type);
+
+        Assert.Null(v);
+        AssertLoggedError("'bad'");
+        Assert.Equal(0, bb.Count);
+    }
+
+    [Fact]
     public void ATypedAgentTask_WithoutItsComponentIsLoggedAndFails()
     {
         var fsm = new FSM("Bike");

@@ -74,5 +74,61 @@ public sealed class CustomStateTests : EngineTestBase
         Assert.Equal("After", fsm.CurrentStateName);
     }
 
+    [Fact]
+    public void BackToLast_AfterAReturnIntoAnotherGoBackStateThatStateStillGoesBackWhereItCameFrom()
+    {
+        // X -> A (goes back) -> B (goes back): B returns to A, and A must still return to X.
+        var fsm = new FSM();
+        var x = fsm.AddActionState("X");
+        var a = fsm.AddState(new BackToLastState("A"));
+        var b = fsm.AddState(new BackToLastState("B"));
+        var aBlock = new FlagCondition();
+        a.Actions.Add(new WaitForFlag(aBlock));
+        b.Actions.Add(new Wait(0.1f));
+        var xGo = new FlagCondition { Flag = true };
+        var aGo = new FlagCondition();
+        fsm.AddTransition(x, a, xGo);
+        fsm.AddTransition(a, b, aGo);
+        Run(fsm);
+
+        EngineRuntime.Step(1);
+        Assert.Equal("A", fsm.CurrentStateName);
+        xGo.Flag = false;
+        aGo.Flag = true;
+        EngineRuntime.Step(1);
+        Assert.Equal("B", fsm.CurrentStateName);
+        aGo.Flag = false;
+        EngineRuntime.StepSeconds(0.1);
+        Assert.Equal("A", fsm.CurrentStateName);
+
+        aBlock.Flag = true;
+        EngineRuntime.Step(1);
+
+        Assert.Equal("X", fsm.CurrentStateName);
+    }
+
+    [Fact]
+    public void BackToLast_AsTheStartStateOfARestartedGraphForgetsHowItWasEnteredBefore()
+    {
+        var fsm = new FSM();
+        var back = fsm.AddState(new BackToLastState("Back"));
+        var a = fsm.AddActionState("A");
+        var blocker = new FlagCondition();
+        back.Actions.Add(new WaitForFlag(blocker));
+        fsm.AddTransition(a, back, new FlagCondition { Flag = true });
+        var owner = Make("Car").AddComponent<FSMOwner>();
+        owner.Graph = fsm;
+        fsm.EnterState(a);
+        EngineRuntime.Step(1);
+        Assert.Equal("Back", fsm.CurrentStateName);
+
+        owner.RestartGraph();
+        blocker.Flag = true;
+        EngineRuntime.Step(1);
+
+        Assert.Equal("Back", fsm.CurrentStateName);
+        Assert.Equal(NodeStatus.Success, back.Status);
+    }
+
     private static void Run(FSM fsm) => Make("Car").AddComponent<FSMOwner>().Graph = fsm;
 }

@@ -45,6 +45,26 @@ public sealed class TimingAndPauseTests : EngineTestBase
     }
 
     [Fact]
+    public void Timeout_DoesNotCountTheTimeItsGraphWasPaused()
+    {
+        var fsm = new FSM();
+        var a = fsm.AddActionState("A");
+        fsm.AddTransition(a, fsm.AddActionState("B"), new TimeoutCondition(0.5f));
+        var owner = Make("Car").AddComponent<FSMOwner>();
+        owner.Graph = fsm;
+        EngineRuntime.Step(15);
+
+        owner.Enabled = false;
+        EngineRuntime.Step(60);
+        owner.Enabled = true;
+        EngineRuntime.Step(14);
+        Assert.Equal("A", fsm.CurrentStateName);
+        EngineRuntime.Step(1);
+
+        Assert.Equal("B", fsm.CurrentStateName);
+    }
+
+    [Fact]
     public void DisablingTheOwner_PausesTheGraphAndEnablingResumesTheSameStateAndActions()
     {
         var fsm = new FSM();

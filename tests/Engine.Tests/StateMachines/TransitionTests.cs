@@ -156,6 +156,56 @@ public sealed class TransitionTests : EngineTestBase
         Assert.True(fsm.CurrentStateName is "A" or "B");
     }
 
+    [Fact]
+    public void ATransitionAddedWhileItsStateIsCurrent_IsReadyAtOnceToHearEvents()
+    {
+        var fsm = new FSM();
+        var a = fsm.AddActionState("A");
+        var b = fsm.AddActionState("B");
+        FSMOwner owner = RunOnObject(fsm);
+        EngineRuntime.Step(1);
+
+        fsm.AddTransition(a, b, new CheckEvent("Go"));
+        owner.SendEvent("Go");
+        EngineRuntime.Step(1);
+
+        Assert.Equal("B", fsm.CurrentStateName);
+    }
+
+    [Fact]
+    public void AConditionSwappedInWhileItsStateIsCurrent_IsReadyAtOnceToHearEvents()
+    {
+        var fsm = new FSM();
+        var a = fsm.AddActionState("A");
+        var b = fsm.AddActionState("B");
+        FSMTransition t = fsm.AddTransition(a, b, new FlagCondition())!;
+        FSMOwner owner = RunOnObject(fsm);
+        EngineRuntime.Step(1);
+
+        t.Condition = new CheckEvent("Go");
+        owner.SendEvent("Go");
+        EngineRuntime.Step(1);
+
+        Assert.Equal("B", fsm.CurrentStateName);
+    }
+
+    [Fact]
+    public void AnAnyStateTransitionWhoseConditionWasTakenAway_IsSkippedAndTheStateStillUpdates()
+    {
+        var fsm = new FSM();
+        var probe = new ProbeAction("a", log);
+        fsm.AddActionState("A", probe);
+        var dead = fsm.AddActionState("Dead");
+        fsm.AddAnyStateTransition(dead, new FlagCondition { Flag = true })!.Condition = null;
+        RunOnObject(fsm);
+
+        EngineRuntime.Step(3);
+
+        AssertNoErrors();
+        Assert.Equal("A", fsm.CurrentStateName);
+        Assert.Equal(3, probe.Updates);
+    }
+
     private static FSMOwner RunOnObject(FSM fsm)
     {
         var owner = Make("Car").AddComponent<FSMOwner>();
