@@ -114,6 +114,12 @@ public sealed class AnimationCurve
     /// </summary>
     public int AddKey(float time, float value)
     {
+        if (!float.IsFinite(time))
+        {
+            Log.Error($"A curve key at time {time} was refused: the time must be a finite number.");
+            return -1;
+        }
+
         Keyframe[] k = Ordered();
         int at = InsertionIndex(k, time);
         if (at < 0)

@@ -6,8 +6,6 @@ namespace Parkline.Engine;
 /// </summary>
 internal sealed class DelayedCall : Tween
 {
-    private static readonly Stack<DelayedCall> Pool = new();
-
     private Action? call;
 
     private DelayedCall()
@@ -16,7 +14,7 @@ internal sealed class DelayedCall : Tween
 
     internal static DelayedCall Rent(float seconds, Action call, bool unscaled)
     {
-        DelayedCall d = Pool.Count > 0 ? Pool.Pop() : new DelayedCall();
+        var d = new DelayedCall();
         d.call = call;
         d.Activate(seconds, Ease.Linear);
         d.unscaled = unscaled;
@@ -31,11 +29,5 @@ internal sealed class DelayedCall : Tween
 
     private protected override void OnPassFinished() => Invoke(call, "delayed");
 
-    private protected override void Recycle()
-    {
-        call = null;
-        ClearBase();
-        if (Pool.Count < Tweens.PoolLimit)
-            Pool.Push(this);
-    }
+    private protected override void ReleaseReferences() => call = null;
 }

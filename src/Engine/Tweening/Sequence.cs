@@ -12,8 +12,6 @@ namespace Parkline.Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private static readonly Stack<Sequence> Pool = new();
-
     private readonly List<Entry> entries = new();
     private double timeline;
     private int lastPass;
@@ -30,7 +28,7 @@ public sealed class Sequence : Tween
 
     internal static Sequence Rent()
     {
-        Sequence s = Pool.Count > 0 ? Pool.Pop() : new Sequence();
+        var s = new Sequence();
         s.Activate(0f, Ease.Linear);
         return s;
     }
@@ -161,6 +159,13 @@ public sealed class Sequence : Tween
             return true;
         }
 
+        if (parent is not null)
+        {
+            // The outer sequence placed it by the length it had then: growing now would overrun its slot.
+            Log.Error($"Sequence.{what} was ignored: this sequence belongs to another sequence; fill it before adding it{Describe()}.");
+            return true;
+        }
+
         return false;
     }
 
@@ -206,26 +211,38 @@ public sealed class Sequence : Tween
 
     private protected override void Apply(int loopIndex, float loopPosition, bool callbacks)
     {
-        bool backward = loopType == LoopType.Yoyo && (loopIndex & 1) == 1;
-        if (loopIndex != lastPass)
+        // Each pass between the one playing and this one is played through, not jumped over: a long
+        // frame (real time is not clamped) still runs every pass's callbacks and tween ends.
+        while (lastPass < loopIndex)
         {
-            // Finish the pass that was playing, then start the new one from its own end.
-            bool wasBackward = loopType == LoopType.Yoyo && (lastPass & 1) == 1;
-            Move(wasBackward ? 0.0 : duration, callbacks);
+            // Finish the pass that was playing, then start the next one from its own end.
+            Move(PassBackward(lastPass) ? 0.0 : duration, callbacks);
             if (!active)
                 return;
+            lastPass++;
             if (loopType != LoopType.Yoyo)
             {
                 // A restarted pass rewinds silently, and its callbacks at time 0 run again.
                 Move(0.0, callbacks: false);
                 fresh = true;
             }
-
-            lastPass = loopIndex;
         }
 
-        Move(EasedProgress(loopPosition, backward) * (double)duration, callbacks);
+        while (lastPass > loopIndex)
+        {
+            // Played backward (inside a sequence on its way back): undo whole passes the same way.
+            Move(PassBackward(lastPass) ? duration : 0.0, callbacks);
+            if (!active)
+                return;
+            lastPass--;
+            if (loopType != LoopType.Yoyo)
+                Move(duration, callbacks: false);
+        }
+
+        Move(EasedProgress(loopPosition, PassBackward(loopIndex)) * (double)duration, callbacks);
     }
+
+    private bool PassBackward(int pass) => loopType == LoopType.Yoyo && (pass & 1) == 1;
 
     private protected override void Rewind()
     {
@@ -286,19 +303,11 @@ public sealed class Sequence : Tween
             e.Tween?.KillNow(callbacks);
     }
 
-    private protected override void Recycle()
+    private protected override void ReleaseReferences()
     {
         foreach (Entry e in entries)
             e.Tween?.Release();
         entries.Clear();
-        timeline = 0.0;
-        lastPass = 0;
-        fresh = true;
-        ordered = true;
-        lastStart = 0f;
-        ClearBase();
-        if (Pool.Count < Tweens.PoolLimit)
-            Pool.Push(this);
     }
 
     private struct Entry

@@ -10,8 +10,6 @@ namespace Parkline.Engine;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private static readonly Stack<ShakeTween> Pool = new();
-
     private Func<Vector3>? getter;
     private Action<Vector3>? setter;
     private Vector3 startValue;
@@ -25,7 +23,7 @@ internal sealed class ShakeTween : Tween
 
     internal static ShakeTween Rent(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
-        ShakeTween s = Pool.Count > 0 ? Pool.Pop() : new ShakeTween();
+        var s = new ShakeTween();
         s.getter = getter;
         s.setter = setter;
         s.snapping = snapping;
@@ -83,15 +81,9 @@ internal sealed class ShakeTween : Tween
         setter!(value);
     }
 
-    private protected override void Recycle()
+    private protected override void ReleaseReferences()
     {
         getter = null;
         setter = null;
-        startValue = Vector3.Zero;
-        segments = 0;
-        snapping = false;
-        ClearBase();
-        if (Pool.Count < Tweens.PoolLimit)
-            Pool.Push(this);
     }
 }

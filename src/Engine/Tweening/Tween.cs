@@ -8,10 +8,10 @@ namespace Parkline.Engine;
 /// in <see cref="FramePhase.Tweens"/> by game time, or by real time when set unscaled.
 /// <para>
 /// A tween reads its start value when it starts (after its delay), not when it is made. When it
-/// completes it is killed (unless <c>SetAutoKill(false)</c>), and a killed tween goes back to a pool
-/// to be reused: do not keep a tween after it has ended. Stop tweens by target or id
-/// (<see cref="Tweens.Kill"/>, <see cref="Tweens.KillById"/>), or clear a stored reference in
-/// <c>OnKill</c>. A tween whose target object is destroyed is killed silently, without callbacks.
+/// completes it is killed (unless <c>SetAutoKill(false)</c>). A killed tween stays dead and is never
+/// reused, so a reference kept in a field is safe: <see cref="Kill"/>, <see cref="Complete"/> and the
+/// setters on it do nothing to any other tween. A tween whose target object is destroyed is killed
+/// silently, without callbacks.
 /// </para>
 /// </summary>
 public abstract class Tween
@@ -45,7 +45,7 @@ public abstract class Tween
     internal double position;
     internal int completedLoops;
     internal Sequence? parent;
-    private bool pooled;
+    private bool released;
 
     private protected Tween()
     {
@@ -167,17 +167,24 @@ public abstract class Tween
     {
     }
 
-    /// <summary>Clears every reference and setting and hands the object to its pool.</summary>
-    private protected abstract void Recycle();
+    /// <summary>Drops the getter, setter and other delegates a dead tween holds (it is never reused).</summary>
+    private protected abstract void ReleaseReferences();
 
-    /// <summary>Hands a dead tween back to its pool, once however often it is asked.</summary>
+    /// <summary>
+    /// Lets a dead tween go, once however often it is asked. It is not reused: game code keeps tweens
+    /// in fields and may call <see cref="Kill"/> on one long after it ended, which must not reach a
+    /// tween made since. Only what it holds (delegates, callbacks) is dropped so the garbage collector
+    /// can take the objects they capture.
+    /// </summary>
     internal void Release()
     {
-        if (pooled)
+        if (released)
             return;
         active = false;
-        pooled = true;
-        Recycle();
+        playing = false;
+        released = true;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        ReleaseReferences();
     }
 
     /// <summary>Kills the tweens a sequence holds.</summary>
@@ -333,7 +340,7 @@ public abstract class Tween
             KillNow(callbacks: true);
     }
 
-    /// <summary>Marks the tween dead (the tween system drops it and pools it after its update pass).</summary>
+    /// <summary>Marks the tween dead (the tween system drops it after its update pass).</summary>
     internal void KillNow(bool callbacks)
     {
         if (!active)
@@ -345,38 +352,11 @@ public abstract class Tween
             Invoke(onKill, "kill");
     }
 
-    /// <summary>Restores every field to a fresh tween's; called by <see cref="Recycle"/>.</summary>
-    private protected void ClearBase()
-    {
-        delay = 0f;
-        duration = 0f;
-        loops = 1;
-        loopType = LoopType.Restart;
-        relative = false;
-        unscaled = false;
-        autoKill = true;
-        id = null;
-        target = null;
-        ease = Ease.Unset;
-        curve = null;
-        easeOvershoot = float.NaN;
-        easePeriod = float.NaN;
-        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
-        active = false;
-        playing = false;
-        started = false;
-        complete = false;
-        position = 0.0;
-        completedLoops = 0;
-        parent = null;
-    }
-
-    /// <summary>Brings a fresh or recycled tween to life with the library defaults.</summary>
+    /// <summary>Brings a new tween to life with the library defaults.</summary>
     internal void Activate(float seconds, Ease defaultEase)
     {
         duration = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         ease = defaultEase;
-        pooled = false;
         active = true;
         playing = true;
     }

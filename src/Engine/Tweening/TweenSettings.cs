@@ -3,8 +3,8 @@ namespace Parkline.Engine;
 /// <summary>
 /// The fluent setters of every tween: each changes one setting and returns the same tween with its
 /// own type, so a sequence stays a sequence (<c>Tweens.Sequence().SetLoops(-1).Append(...)</c>).
-/// Timing settings (delay, loops) are for before a tween starts; a tween inside a sequence takes
-/// them only before the sequence starts.
+/// Timing settings (delay, loops) are for before a tween starts; a tween handed to a sequence must
+/// have them before it is added (the sequence places what follows by them).
 /// </summary>
 public static class TweenSettings
 {
@@ -186,14 +186,15 @@ public static class TweenSettings
 
         if (!tween.active)
         {
-            // A killed tween may already serve someone else from the pool: leave it alone.
+            // A killed tween stays dead: settings on a kept reference change nothing.
             Log.Warning($"{what} was ignored: the tween was already killed.");
             return false;
         }
 
-        if (timing && tween.parent is { started: true })
+        if (timing && tween.parent is not null)
         {
-            Log.Error($"{what} was ignored: the tween's sequence has already started.");
+            // Its sequence laid out its timeline from the delay and loops it had when it was added.
+            Log.Error($"{what} was ignored: the tween already belongs to a sequence; set its timing before adding it.");
             return false;
         }
 

@@ -10,8 +10,6 @@ namespace Parkline.Engine;
 public sealed class Tweener<T> : Tween
     where T : struct
 {
-    private static readonly Stack<Tweener<T>> Pool = new();
-
     private Func<T>? getter;
     private Action<T>? setter;
     private T endValue;
@@ -32,7 +30,7 @@ public sealed class Tweener<T> : Tween
 
     internal static Tweener<T> Rent(Func<T> getter, Action<T> setter, T endValue, float duration, Ease defaultEase)
     {
-        Tweener<T> t = Pool.Count > 0 ? Pool.Pop() : new Tweener<T>();
+        var t = new Tweener<T>();
         t.getter = getter;
         t.setter = setter;
         t.endValue = endValue;
@@ -61,14 +59,9 @@ public sealed class Tweener<T> : Tween
         setter!(value);
     }
 
-    private protected override void Recycle()
+    private protected override void ReleaseReferences()
     {
-        ClearBase();
         getter = null;
         setter = null;
-        endValue = startValue = reachedEnd = change = default;
-        snapping = false;
-        if (Pool.Count < Tweens.PoolLimit)
-            Pool.Push(this);
     }
 }

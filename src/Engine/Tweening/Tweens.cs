@@ -6,17 +6,19 @@ namespace Parkline.Engine;
 /// The tween system: makes tweens, sequences and delayed calls, updates them once a frame in
 /// <see cref="FramePhase.Tweens"/> (scaled ones by <see cref="Time.DeltaTime"/>, unscaled ones by
 /// <see cref="Time.UnscaledDeltaTime"/>, so at time scale 0 only the unscaled ones move), and finds
-/// them again by target or id. Tweens are pooled and updating allocates nothing. Killing tweens and
+/// them again by target or id. Making a tween allocates it (a dead tween is never reused, so a kept
+/// reference stays harmless); updating running tweens allocates nothing. Killing tweens and
 /// making new ones inside tween callbacks is safe; a tween made during the update first moves in
 /// the next frame. An engine reset kills every tween without callbacks.
 /// </summary>
 public static class Tweens
 {
-    /// <summary>How many spent tweens of each kind are kept for reuse.</summary>
-    internal const int PoolLimit = 1024;
-
     private static readonly List<Tween> Running = new(256);
     private static bool updating;
+
+    // How many kill walks over Running are under way: a completion callback they run may start
+    // another walk (a scene change kills everything), and none may shrink the list under another.
+    private static int walking;
 
     static Tweens()
     {
@@ -126,13 +128,21 @@ public static class Tweens
     {
         int n = 0;
         int count = Running.Count;
-        for (int i = 0; i < count; i++)
+        walking++;
+        try
         {
-            Tween t = Running[i];
-            if (t.parent is not null || !t.active)
-                continue;
-            t.Kill(complete);
-            n++;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = Running[i];
+                if (t.parent is not null || !t.active)
+                    continue;
+                t.Kill(complete);
+                n++;
+            }
+        }
+        finally
+        {
+            walking--;
         }
 
         Compact();
@@ -197,16 +207,24 @@ public static class Tweens
     {
         int n = 0;
         int count = Running.Count;
-        for (int i = 0; i < count; i++)
+        walking++;
+        try
         {
-            Tween t = Running[i];
-            if (t.parent is not null || !t.active)
-                continue;
-            if (byId ? Equals(t.id, key) : ReferenceEquals(t.target, key))
+            for (int i = 0; i < count; i++)
             {
-                t.Kill(complete);
-                n++;
+                Tween t = Running[i];
+                if (t.parent is not null || !t.active)
+                    continue;
+                if (byId ? Equals(t.id, key) : ReferenceEquals(t.target, key))
+                {
+                    t.Kill(complete);
+                    n++;
+                }
             }
+        }
+        finally
+        {
+            walking--;
         }
 
         return n;
@@ -259,10 +277,10 @@ public static class Tweens
     }
 
     // Drops dead tweens and those handed to a sequence, keeping the rest in creation order
-    // (a later tween of the same value wins). Dead top-level tweens go back to their pools.
+    // (a later tween of the same value wins). Dead top-level tweens let go of their delegates.
     private static void Compact()
     {
-        if (updating)
+        if (updating || walking > 0)
             return;
         int write = 0;
         for (int read = 0; read < Running.Count; read++)

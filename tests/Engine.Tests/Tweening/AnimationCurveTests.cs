@@ -1,4 +1,4 @@
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Curves through keys: values between keys, wrap modes at the ends, key editing.</summary>
 public sealed class AnimationCurveTests
@@ -76,6 +76,20 @@ public sealed class AnimationCurveTests
         Assert.Equal(-1, curve.AddKey(0f, 5f));
         Assert.Equal(1, curve.AddKey(0.5f, 5f));
         Assert.Equal(3, curve.Length);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AddKey_AtATimeThatIsNotANumber_IsRefused_AndTheCurveKeepsItsShape(float time)
+    {
+        AnimationCurve curve = AnimationCurve.Linear(0f, 0f, 1f, 10f);
+
+        Assert.Equal(-1, curve.AddKey(time, 3f));
+
+        Assert.Equal(2, curve.Length);
+        Assert.Equal(0f, curve.StartTime);
+        Assert.Equal(5f, curve.Evaluate(0.5f), 4);
     }
 
     [Fact]

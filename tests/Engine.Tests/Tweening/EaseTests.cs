@@ -1,4 +1,4 @@
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>The eases at fixed points, against their known values (not re-derived here).</summary>
 public sealed class EaseTests

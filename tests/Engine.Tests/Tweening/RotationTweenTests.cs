@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>The four ways a rotation tween can turn toward its angles.</summary>
 [Collection("Runtime")]

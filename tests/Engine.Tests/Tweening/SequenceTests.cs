@@ -1,4 +1,4 @@
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Sequences: where tweens, pauses and calls sit on the timeline, and how the whole plays.</summary>
 [Collection("Runtime")]
@@ -141,6 +141,35 @@ public sealed class SequenceTests : EngineTestBase
         Assert.Equal(3, ends);
     }
 
+    public static TheoryData<LoopType> SequenceLoopTypes => new() { LoopType.Restart, LoopType.Yoyo };
+
+    [Theory]
+    [MemberData(nameof(SequenceLoopTypes))]
+    public void OneFrameOverSeveralPasses_RunsTheCallbacksAndTweenEndsOfEveryPass(LoopType type)
+    {
+        int starts = 0, middles = 0, ends = 0, innerDone = 0;
+        Tweens.Sequence()
+            .AppendCallback(() => starts++)
+            .Append(TweenA(1f, 0.5f).OnComplete(() => innerDone++))
+            .AppendCallback(() => middles++)
+            .Append(TweenB(1f, 0.5f))
+            .AppendCallback(() => ends++)
+            .SetLoops(5, type)
+            .SetUpdate(true);
+
+        // Real time is not clamped: one long hitch covers all five passes at once.
+        EngineRuntime.Frame(10);
+
+        // Restart: every callback once per pass. Yoyo: the ends are turning points, passed at
+        // 0, 1 (turn), 2, 3 (turn), 4, 5; the middle is crossed once per pass.
+        Assert.Equal(type == LoopType.Restart ? 5 : 3, starts);
+        Assert.Equal(5, middles);
+        Assert.Equal(type == LoopType.Restart ? 5 : 3, ends);
+        Assert.Equal(type == LoopType.Restart ? 5 : 3, innerDone);
+        Assert.Equal(1f, a, 3);
+        Assert.Equal(1f, b, 3);
+    }
+
     [Fact]
     public void KillingTheSequence_StopsItsTweensWhereTheyAre()
     {
@@ -188,6 +217,26 @@ public sealed class SequenceTests : EngineTestBase
         Assert.True(inner.IsActive);
         Assert.Equal(5f, a, 3);
         Assert.Equal(1, Tweens.PlayingCount);
+    }
+
+    [Fact]
+    public void TimingChangedAfterATweenJoinedASequence_IsRefused_AndTheTimelineStaysAsBuilt()
+    {
+        Tweener<float> first = TweenA(10f, 1f);
+        Sequence inner = Tweens.Sequence();
+        Tweens.Sequence().Append(first).Append(inner);
+
+        // The timeline was laid out already: later timing would move tweens off their places.
+        first.SetLoops(2).SetDelay(1f);
+        inner.Append(TweenB(10f, 1f));
+
+        AssertLoggedError("SetLoops");
+        AssertLoggedError("SetDelay");
+        AssertLoggedError("belongs to another sequence");
+        EngineRuntime.StepSeconds(0.5);
+        Assert.Equal(5f, a, 3);
+        // Refused, not lost: the tween for the inner sequence plays on its own.
+        Assert.Equal(5f, b, 3);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Shakes: they stay within their strength, return to the start, and repeat with a seed.</summary>
 [Collection("Runtime")]

@@ -1,8 +1,11 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
-/// <summary>The tween update allocates nothing once warm, even with tweens made and ended every frame.</summary>
+/// <summary>
+/// The tween update allocates nothing once warm. Making a tween allocates the tween itself (a dead
+/// tween is never reused), and nothing more is left behind when it ends.
+/// </summary>
 [Collection("Runtime")]
 public sealed class TweenAllocationTests : EngineTestBase
 {
@@ -37,25 +40,48 @@ public sealed class TweenAllocationTests : EngineTestBase
             Tweens.DelayedCall(0.25f, onUpdate).SetLoops(-1);
         }
 
-        // One short tween made and finished again and again from the same delegates: the pool serves it.
+        // One short tween made and finished again and again from the same delegates.
         Func<float> get = () => counter;
         Action<float> set = v => counter = v;
+        bool chaining = true;
+        int made = 0;
         Action again = null!;
-        again = () => Tweens.To(get, set, counter + 1f, 0.05f).OnComplete(again);
+        again = () =>
+        {
+            if (!chaining)
+                return;
+            made++;
+            Tweens.To(get, set, counter + 1f, 0.05f).OnComplete(again);
+        };
         again();
 
         for (int i = 0; i < 120; i++)
             Frame();
 
+        int madeBefore = made;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
             Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long withChain = GC.GetAllocatedBytesForCurrentThread() - before;
+        int madeInWindow = made - madeBefore;
 
-        Assert.Equal(0, allocated);
+        // Only the new tween objects themselves: ended ones leave nothing growing behind.
+        Assert.True(madeInWindow > 100);
+        Assert.InRange(withChain, 1, madeInWindow * 256L);
+        Assert.Equal(60 * 5 + 10 + 10 + 1, Tweens.PlayingCount);
+
+        chaining = false;
+        for (int i = 0; i < 10; i++)
+            Frame();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+            Frame();
+        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, running);
         Assert.True(updates > 0);
         Assert.True(counter > 100f);
-        Assert.Equal(60 * 5 + 10 + 10 + 1, Tweens.PlayingCount);
+        Assert.Equal(60 * 5 + 10 + 10, Tweens.PlayingCount);
     }
 
     // Only the clock and the tween update: the rest of the engine is measured elsewhere.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Comparisons of tweened values, which arrive through sums of float frame times.</summary>
 internal static class TweenAssert

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Stopping tweens: by handle, by target, by id, all at once; with and without completing.</summary>
 [Collection("Runtime")]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Tweens meeting bad luck: dead targets, failing callbacks, kills and new tweens from inside callbacks.</summary>
 [Collection("Runtime")]
@@ -103,6 +103,34 @@ public sealed class TweenRobustnessTests : EngineTestBase
         Assert.InRange(y, 4.5f, 4.99f);
         Assert.Equal(y, z, 3);
         Assert.Equal(0, Tweens.ActiveCount);
+        AssertNoErrors();
+    }
+
+    public static TheoryData<string> OuterCalls => new() { "kill by target", "kill by id", "kill all" };
+
+    [Theory]
+    [MemberData(nameof(OuterCalls))]
+    public void ACompletionThatKillsEverything_DuringAKillCompletingFromGameCode_IsSafe(string outer)
+    {
+        float x = 0f, y = 0f, z = 0f;
+        var panel = new object();
+        int kills = 0;
+        // A completion that clears the tween library (as a scene change does).
+        Tweens.To(() => x, v => x = v, 1f, 1f).SetTarget(panel).SetId("ui").OnComplete(() => Tweens.KillAll()).OnKill(() => kills++);
+        Tweens.To(() => y, v => y = v, 1f, 1f).SetTarget(panel).SetId("ui").OnKill(() => kills++);
+        Tweens.To(() => z, v => z = v, 1f, 1f).SetTarget(panel).SetId("ui").OnKill(() => kills++);
+        EngineRuntime.Step();
+
+        int n = outer switch
+        {
+            "kill by target" => Tweens.Kill(panel, complete: true),
+            "kill by id" => Tweens.KillById("ui", complete: true),
+            _ => Tweens.KillAll(complete: true),
+        };
+
+        Assert.True(n >= 1);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(3, kills);
         AssertNoErrors();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>The shortcuts move the property they name and carry their own object as the target.</summary>
 [Collection("Runtime")]

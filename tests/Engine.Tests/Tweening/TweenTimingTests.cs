@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parkline.Engine.Tests;
+namespace Parkline.Engine.Tests.Tweening;
 
 /// <summary>Value tweens over time: eases, delays, relative ends, loops, callbacks, time scale.</summary>
 [Collection("Runtime")]
