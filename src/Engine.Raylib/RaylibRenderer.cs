@@ -11,7 +11,7 @@ namespace Parkline.Engine.Raylib;
 /// screen's cameras, each by depth: the sky (gradient or sky material); the registered mesh
 /// renderers the camera's mask, layer cull distances and frustum let through, with the lit shader
 /// (opaque ones first, then see-through ones without depth writes); then the particles. Then the
-/// canvases by sort order. A queued screenshot is read back before the frame is shown.
+/// canvases in their draw order. A queued screenshot is read back before the frame is shown.
 /// Meshes and textures are uploaded once and again when their version changes.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
@@ -54,7 +54,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (shader is not null)
             material.Shader = shader.Shader;
         fonts = new FontCache();
-        painter = new CanvasPainter(fonts);
+        // Shares the renderer's uploads: a render texture shown in the interface is the one its camera drew into.
+        painter = new CanvasPainter(fonts, textures);
         loaded = true;
         return true;
     }
@@ -126,9 +127,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 DrawSky(null, 0, 0, width, height, height);
             }
 
-            SortCanvases();
+            // Inner canvases that sort on their own and camera canvases (under the overlays) come out
+            // in the same order the pointer events use, so what is drawn on top is what gets the hit.
+            Canvas.GetCanvasesInDrawOrder(canvasOrder);
             for (int i = 0; i < canvasOrder.Count; i++)
-                painter!.Draw(canvasOrder[i], width, height);
+                painter!.Draw(canvasOrder[i], width, height, frame);
 
             if (pendingScreenshots.Count > 0)
                 TakeScreenshots();
@@ -346,22 +349,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         bool aScreen = a.TargetTexture is null, bScreen = b.TargetTexture is null;
         return aScreen != bScreen ? aScreen : a.Depth > b.Depth;
-    }
-
-    private void SortCanvases()
-    {
-        canvasOrder.Clear();
-        List<Canvas> all = RenderRegistry.CanvasItems;
-        for (int i = 0; i < all.Count; i++)
-        {
-            Canvas c = all[i];
-            if (!c.IsAlive || !c.IsRootCanvas)
-                continue;
-            int at = canvasOrder.Count;
-            while (at > 0 && canvasOrder[at - 1].SortOrder > c.SortOrder)
-                at--;
-            canvasOrder.Insert(at, c);
-        }
     }
 
     private void TakeScreenshots()

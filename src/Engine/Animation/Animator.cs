@@ -56,7 +56,7 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
 
     private readonly Vector3[] goalPosition = new Vector3[GoalCount];
-    private readonly Quaternion[] goalRotation = new Quaternion[GoalCount];
+    private readonly Quaternion[] goalRotation = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
     private readonly float[] goalPositionWeight = new float[GoalCount];
     private readonly float[] goalRotationWeight = new float[GoalCount];
     private readonly Vector3[] hintPosition = new Vector3[HintCount];
@@ -328,10 +328,10 @@ public sealed class Animator : Behaviour
             goalRotationWeight[(int)goal] = Math.Clamp(weight, 0f, 1f);
     }
 
-    /// <summary>The goal's position as last set.</summary>
+    /// <summary>The goal's position: as set in this IK pass, else where the animation put the limb's end.</summary>
     public Vector3 GetIKPosition(AvatarIKGoal goal) => GoalOk(goal) ? goalPosition[(int)goal] : default;
 
-    /// <summary>The goal's rotation as last set.</summary>
+    /// <summary>The goal's rotation: as set in this IK pass, else the limb end's animated rotation.</summary>
     public Quaternion GetIKRotation(AvatarIKGoal goal) => GoalOk(goal) ? goalRotation[(int)goal] : Quaternion.Identity;
 
     /// <summary>The goal's position weight in this pass.</summary>
@@ -604,6 +604,12 @@ public sealed class Animator : Behaviour
         Array.Clear(goalPositionWeight);
         Array.Clear(goalRotationWeight);
         Array.Clear(hintWeight);
+        // Each pass starts from the animated ends: a weight given without a position or rotation
+        // holds the limb where the animation has it, rather than pulling it to a stale or zero value.
+        StartGoal(AvatarIKGoal.LeftFoot, HumanBodyBones.LeftFoot);
+        StartGoal(AvatarIKGoal.RightFoot, HumanBodyBones.RightFoot);
+        StartGoal(AvatarIKGoal.LeftHand, HumanBodyBones.LeftHand);
+        StartGoal(AvatarIKGoal.RightHand, HumanBodyBones.RightHand);
         for (int i = 0; i < receivers.Count; i++)
         {
             AnimatorIKReceiver r = receivers[i];
@@ -625,6 +631,14 @@ public sealed class Animator : Behaviour
         SolveLimb(AvatarIKGoal.RightHand, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand, AvatarIKHint.RightElbow);
     }
 
+    private void StartGoal(AvatarIKGoal goal, HumanBodyBones endBone)
+    {
+        if (GetBoneTransform(endBone) is not { } end)
+            return;
+        goalPosition[(int)goal] = end.Position;
+        goalRotation[(int)goal] = end.Rotation;
+    }
+
     private void SolveLimb(AvatarIKGoal goal, HumanBodyBones upperBone, HumanBodyBones middleBone, HumanBodyBones endBone, AvatarIKHint hint)
     {
         int g = (int)goal, h = (int)hint;
@@ -639,8 +653,12 @@ public sealed class Animator : Behaviour
         Save(g * 3 + 2, end);
         if (pw > 0f || hw > 0f)
             TwoBoneIK.Solve(upper, middle, end, pw > 0f ? goalPosition[g] : end.Position, pw > 0f ? pw : 1f, hintPosition[h], hw);
-        if (rw > 0f)
-            end.Rotation = Quaternion.Slerp(end.Rotation, Quaternion.Normalize(goalRotation[g]), rw);
+        // A rotation of no length (never set, or a default value) or not finite has no direction to
+        // turn to: the end bone keeps its animated turn rather than becoming NaN.
+        Quaternion q = goalRotation[g];
+        float length = q.Length();
+        if (rw > 0f && float.IsFinite(length) && length > 1e-6f)
+            end.Rotation = Quaternion.Slerp(end.Rotation, q * (1f / length), rw);
     }
 
     private void Save(int slot, Transform bone)

@@ -14,10 +14,17 @@ public static class TwoBoneIK
     /// <summary>
     /// Solves one chain. <paramref name="weight"/> blends the target from the end's current position
     /// (0) to <paramref name="target"/> (1); <paramref name="hintWeight"/> how far the middle joint's
-    /// side follows <paramref name="hint"/>.
+    /// side follows <paramref name="hint"/>. A target that is not a finite point leaves the chain as it
+    /// is; a hint that is not one is ignored.
     /// </summary>
     public static void Solve(Transform upper, Transform middle, Transform end, Vector3 target, float weight, Vector3 hint = default, float hintWeight = 0f)
     {
+        // A target or hint that is not a finite point (a missing object's NaN, say) would turn the
+        // bones into NaN for good: such a target leaves the chain alone, such a hint is ignored.
+        if (!IsFinite(target) || !float.IsFinite(weight))
+            return;
+        if (!IsFinite(hint) || !float.IsFinite(hintWeight))
+            hintWeight = 0f;
         weight = Math.Clamp(weight, 0f, 1f);
         hintWeight = Math.Clamp(hintWeight, 0f, 1f);
         if (weight <= 0f && hintWeight <= 0f)
@@ -61,6 +68,8 @@ public static class TwoBoneIK
             }
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static float Angle(Vector3 u, Vector3 v)
     {

@@ -106,7 +106,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (withChildren)
         {
-            ForChildren(static p => p.Play(false));
+            ForChildren(Transform, PlayOne, clear: false);
             return;
         }
 
@@ -131,7 +131,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (withChildren)
         {
-            ForChildren(p => p.Stop(false, clear));
+            ForChildren(Transform, StopOne, clear);
             return;
         }
 
@@ -146,7 +146,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (withChildren)
         {
-            ForChildren(static p => p.Pause(false));
+            ForChildren(Transform, PauseOne, clear: false);
             return;
         }
 
@@ -159,7 +159,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (withChildren)
         {
-            ForChildren(static p => p.Clear(false));
+            ForChildren(Transform, ClearOne, clear: false);
             return;
         }
 
@@ -422,9 +422,23 @@ public sealed class ParticleSystem : Behaviour
         particles = grown;
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    // Game code asks for the state it wants every frame: reaching the systems below walks the
+    // tree in place (active or not) with cached delegates, so it allocates nothing.
+    private static readonly Action<ParticleSystem, bool> PlayOne = static (p, _) => p.Play(false);
+    private static readonly Action<ParticleSystem, bool> StopOne = static (p, clear) => p.Stop(false, clear);
+    private static readonly Action<ParticleSystem, bool> PauseOne = static (p, _) => p.Pause(false);
+    private static readonly Action<ParticleSystem, bool> ClearOne = static (p, _) => p.Clear(false);
+
+    private static void ForChildren(Transform t, Action<ParticleSystem, bool> action, bool clear)
     {
-        foreach (ParticleSystem p in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            action(p);
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem p && p.IsAlive)
+                action(p, clear);
+        }
+
+        for (int c = 0; c < t.ChildCount; c++)
+            ForChildren(t.GetChild(c), action, clear);
     }
 }

@@ -141,6 +141,10 @@ internal static class RendererVisibility
             return;
         for (int i = 0; i < calls.Length; i++)
         {
+            // A callback that switched the renderer off has already told everyone it is unseen:
+            // the rest must not hear "visible" after that.
+            if (r.seen != visible)
+                return;
             if (!owners[i].IsActiveAndEnabled)
                 continue;
             try

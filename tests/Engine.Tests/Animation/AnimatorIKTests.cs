@@ -63,6 +63,41 @@ public sealed class AnimatorIKTests : EngineTestBase
         Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
     }
 
+    public static TheoryData<string, bool, float, float> WeightsWithoutValues => new()
+    {
+        // case, position given, position weight, rotation weight
+        { "rotation weight alone", false, 0f, 1f },
+        { "position weight alone", false, 1f, 0f },
+        { "both weights, no values", false, 1f, 1f },
+        { "a position, and a rotation weight without a rotation", true, 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WeightsWithoutValues))]
+    public void AWeightWithoutItsValue_KeepsTheHandWhereTheAnimationHasIt(string name, bool givePosition, float positionWeight, float rotationWeight)
+    {
+        Animator animator = MakeRider();
+        // Turned, so that the hand's animated world rotation is not the identity a default would give.
+        animator.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        // Two frames first, so the goals were set once before and the pose is the animated one.
+        EngineRuntime.Step(2);
+        Vector3 animatedAt = hand.Position;
+        Quaternion animatedTurn = hand.Rotation;
+        WeightOnly receiver = animator.GameObject.AddComponent<WeightOnly>();
+        receiver.Target = givePosition ? animatedAt + new Vector3(0f, 0.1f, 0.2f) : null;
+        receiver.PositionWeight = positionWeight;
+        receiver.RotationWeight = rotationWeight;
+
+        animator.Advance(0f);
+
+        Quaternion q = hand.Rotation;
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W), $"{name}: hand turned {q}");
+        Vector3 expected = receiver.Target ?? animatedAt;
+        Assert.True(Vector3.Distance(hand.Position, expected) < 1e-3f, $"{name}: hand at {hand.Position}, expected {expected}");
+        Assert.True(MathF.Abs(Quaternion.Dot(animatedTurn, q)) > 0.9999f, $"{name}: hand turned {q}, animated {animatedTurn}");
+    }
+
     [Fact]
     public void WithTheIKPassOff_ReceiversAreNotCalled()
     {
@@ -125,6 +160,25 @@ public sealed class AnimatorIKTests : EngineTestBase
             a.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
             a.SetIKRotation(AvatarIKGoal.RightHand, Turn);
             a.SetIKRotationWeight(AvatarIKGoal.RightHand, 1f);
+        }
+    }
+
+    // Sets weights and only the values it is given, as a receiver whose target lacks a position or a turn might.
+    private sealed class WeightOnly : AnimatorIKReceiver
+    {
+        public Vector3? Target { get; set; }
+
+        public float PositionWeight { get; set; }
+
+        public float RotationWeight { get; set; }
+
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            Animator a = GetComponent<Animator>()!;
+            if (Target is { } t)
+                a.SetIKPosition(AvatarIKGoal.RightHand, t);
+            a.SetIKPositionWeight(AvatarIKGoal.RightHand, PositionWeight);
+            a.SetIKRotationWeight(AvatarIKGoal.RightHand, RotationWeight);
         }
     }
 

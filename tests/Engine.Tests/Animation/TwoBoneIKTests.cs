@@ -96,5 +96,38 @@ public sealed class TwoBoneIKTests : EngineTestBase
         Assert.True(knee.Position.Z < -0.5f, $"knee at {knee.Position}");
     }
 
+    public static TheoryData<string, Vector3, Vector3, float, bool> BadNumbers => new()
+    {
+        // case, target, hint, hint weight, straight leg
+        { "target not a number", new Vector3(float.NaN, 1f, 0f), default, 0f, false },
+        { "target at infinity", new Vector3(float.PositiveInfinity, 1f, 0f), default, 0f, false },
+        { "hint not a number", new Vector3(0f, 0.8f, 0.2f), new Vector3(float.NaN, 0f, 0f), 1f, false },
+        { "hint not a number, straight leg", new Vector3(0f, 0.8f, 0f), new Vector3(float.NaN, 0f, 0f), 1f, true },
+        { "hint at infinity, straight leg", new Vector3(0f, 0.8f, 0f), new Vector3(0f, 0f, float.NegativeInfinity), 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNumbers))]
+    public void BadNumbers_NeverReachTheBones(string name, Vector3 target, Vector3 hint, float hintWeight, bool straight)
+    {
+        (Transform hip, Transform knee, Transform foot) = MakeLeg();
+        if (straight)
+        {
+            knee.LocalPosition = new Vector3(0f, -1f, 0f);
+            foot.LocalPosition = new Vector3(0f, -1f, 0f);
+        }
+
+        TwoBoneIK.Solve(hip, knee, foot, target, 1f, hint, hintWeight);
+
+        foreach (Transform t in new[] { hip, knee, foot })
+        {
+            Quaternion q = t.Rotation;
+            Vector3 p = t.Position;
+            Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(p.X + p.Y + p.Z), $"{name}: {t.Name} at {p}, turned {q}");
+        }
+
+        Assert.Equal(1f, Vector3.Distance(knee.Position, foot.Position), 4);
+    }
+
     private static Vector3 Flatten(Vector3 v, Vector3 axis) => v - axis * Vector3.Dot(v, axis);
 }

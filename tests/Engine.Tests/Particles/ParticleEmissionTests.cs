@@ -203,6 +203,40 @@ public sealed class ParticleEmissionTests : EngineTestBase
     }
 
     [Fact]
+    public void SwitchingASystemWithChildrenEveryFrame_AllocatesNothingOnceWarm()
+    {
+        ParticleSystem parent = MakeSystem(30f, lifetime: 0.5f);
+        GameObject childObject = Make("Sparks", parent.GameObject);
+        ParticleSystem child = childObject.AddComponent<ParticleSystem>();
+        Make("Spark", childObject).AddComponent<ParticleSystem>();
+
+        void Frame(int i)
+        {
+            // As game code does: ask for the state it wants every frame, whether or not it changed.
+            if (i % 20 < 10)
+                parent.Play();
+            else
+                parent.Stop();
+            if (i % 50 == 0)
+                parent.Pause();
+            if (i % 70 == 0)
+                parent.Clear();
+            if (i % 90 == 0)
+                parent.Stop(clear: true);
+            parent.Simulate(1f / 60f);
+            child.Simulate(1f / 60f);
+        }
+
+        for (int i = 0; i < 200; i++)
+            Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+            Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ACopy_HasItsOwnSettingsCopiedFromTheOriginal()
     {
         ParticleSystem p = MakeSystem(12f);

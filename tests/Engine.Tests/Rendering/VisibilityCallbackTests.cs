@@ -79,6 +79,44 @@ public sealed class VisibilityCallbackTests : EngineTestBase
     }
 
     [Fact]
+    public void ARendererSwitchedOffInsideItsOwnVisibleCallback_LeavesEveryReceiverToldInvisibleLast()
+    {
+        MakeCamera();
+        (MeshRenderer r, Watcher first) = MakeBox(new Vector3(0f, 0f, 10f));
+        Ender ender = r.GameObject.AddComponent<Ender>();
+        ender.Action = "switch off";
+        Watcher last = r.GameObject.AddComponent<Watcher>();
+
+        EngineRuntime.Step(3);
+
+        Assert.Equal(1, ender.Calls);
+        Assert.False(r.IsVisible);
+        Assert.Equal(["visible", "invisible"], first.Heard);
+        Assert.True(last.Heard.Count == 0 || last.Heard[^1] == "invisible", string.Join(", ", last.Heard));
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("destroy now")]
+    public void ARendererDestroyedInsideItsOwnVisibleCallback_IsGoneQuietly(string action)
+    {
+        MakeCamera();
+        (MeshRenderer r, Watcher first) = MakeBox(new Vector3(0f, 0f, 10f));
+        Ender ender = r.GameObject.AddComponent<Ender>();
+        ender.Action = action;
+        (MeshRenderer other, Watcher otherWatcher) = MakeBox(new Vector3(1f, 0f, 10f));
+
+        EngineRuntime.Step(3);
+
+        Assert.Equal(1, ender.Calls);
+        Assert.False(r.IsAlive);
+        Assert.Equal("visible", first.Heard[0]);
+        Assert.Equal(["visible"], otherWatcher.Heard);
+        Assert.True(other.IsVisible);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void WithoutACamera_NothingIsSeen()
     {
         (MeshRenderer r, Watcher w) = MakeBox(new Vector3(0f, 0f, 10f));
@@ -149,6 +187,30 @@ public sealed class VisibilityCallbackTests : EngineTestBase
         EngineRuntime.Step();
         Assert.False(hidden.IsVisible);
         Assert.Empty(w.Heard);
+    }
+
+    private sealed class Ender : Behaviour
+    {
+        public string Action { get; set; } = "";
+
+        public int Calls { get; private set; }
+
+        private void OnBecameVisible()
+        {
+            Calls++;
+            switch (Action)
+            {
+                case "switch off":
+                    GetComponent<MeshRenderer>()!.Enabled = false;
+                    break;
+                case "destroy":
+                    Destroy(GameObject);
+                    break;
+                default:
+                    DestroyImmediate(GameObject);
+                    break;
+            }
+        }
     }
 
     private sealed class Watcher : Behaviour
