@@ -9,10 +9,10 @@ namespace Parkline.Engine;
 /// its object set goals (hands, feet) and hints (knees, elbows), and two-bone IK over the bones
 /// mapped with <see cref="SetBoneTransform"/> pulls the limbs there.
 /// <para>
-/// When it runs: once a frame in <see cref="FramePhase.BeforeDraw"/>, after the frame and
-/// after-frame callbacks and tweens, so the pose and the IK see where this frame put the vehicle,
-/// the IK targets and the rider's body, and the drawn frame shows them. Code that reads a bone's
-/// transform in its own callbacks sees the pose drawn in the frame before. <see cref="Play"/> and
+/// When it runs: once a frame in <see cref="FramePhase.Tweens"/>, after the frame callbacks,
+/// routines and tweens and before the after-frame callbacks, so the pose and the IK see where this
+/// frame put the vehicle, the IK targets and the rider's body, and after-frame code (cameras,
+/// posture tweaks) sees this frame's pose and may adjust what the clips wrote. <see cref="Play"/> and
 /// <see cref="CrossFade"/> change the state at once (the state queries show it straight away);
 /// the clock advances, and the pose is written, in the animator's pass. Limbs the IK bent are put
 /// back to their animated pose before the next pass, so a goal no longer set lets its limb go.
