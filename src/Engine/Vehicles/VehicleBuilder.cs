@@ -34,11 +34,11 @@ public static class VehicleBuilder
         var box = root.AddComponent<BoxCollider>();
         box.Size = s.BodySize;
 
-        // Added before the wheels, so that each step it sets their torques before they push.
         var controller = root.AddComponent<WheelVehicleController>();
         controller.MotorTorque = s.MotorTorque;
         controller.BrakeTorque = s.BrakeTorque;
         controller.HandBrakeTorque = s.HandBrakeTorque;
+        controller.ParkingBrakeTorque = s.ParkingBrakeTorque;
         controller.TopSpeed = s.TopSpeed;
         controller.ReverseTopSpeed = s.ReverseTopSpeed;
         controller.MaxSteerAngle = s.MaxSteer;

@@ -24,6 +24,7 @@ internal sealed class VehicleTuning
     public bool FrontDriven;
     public float BrakeTorque;
     public float HandBrakeTorque;
+    public float ParkingBrakeTorque = 300f;
     public float TopSpeed;
     public float ReverseTopSpeed;
     public float MaxSteer;
@@ -61,6 +62,8 @@ internal sealed class VehicleTuning
             MotorTorque = 6000f,
             BrakeTorque = 4000f,
             HandBrakeTorque = 12000f,
+            // Five tonnes need a firm parking brake to stand on a hill.
+            ParkingBrakeTorque = 2500f,
             TopSpeed = 60f,
             ReverseTopSpeed = 20f,
             MaxSteer = 35f,

@@ -32,5 +32,7 @@ public sealed class VehicleWheel
     internal float LateralOffset;
     internal float Wheelbase;
     internal float BaseSidewaysStiffness = 1f;
+    internal float WrittenSidewaysStiffness;
+    internal bool SidewaysStiffnessWritten;
     internal int AntiRollPartner = -1;
 }

@@ -17,6 +17,10 @@ namespace Parkline.Engine;
 /// or stops standing on it, also when the wheel is disabled or destroyed while touching.
 /// </para>
 /// <para>
+/// On a body with a running <see cref="WheelVehicleController"/> that lists it, the controller
+/// steps the wheel right after setting its torques and steering; otherwise it steps on its own.
+/// </para>
+/// <para>
 /// Keep the vehicle's own colliders out of the probe's path (above the top of the travel): the
 /// wheel skips them, but each one in the way costs another sweep.
 /// </para>
@@ -39,11 +43,17 @@ public sealed class WheelCollider : Behaviour
     // Pressed past the top of its travel, a wheel pushes back this many times harder than its spring.
     private const float BumpStopStiffness = 5f;
 
+    // A spring and damper worked out once per step stay steady while 2 c dt / m + k dt² / m is below
+    // 4 (m the part of the vehicle the strut moves); this leaves room for the anti-roll bar.
+    private const float StepStability = 3.3f;
+
     private Rigidbody? body;
+    private WheelVehicleController? driver;
     private BodyInertia inertia;
     private int bodyWheelCount = 1;
     private bool bodyResolved;
     private WheelHit lastHit;
+    private bool standing;
     private GameObject? touched;
     private float compression;
     private float angularVelocity;
@@ -94,8 +104,12 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Send "OnWheelHitEnter" and "OnWheelHitExit" to the objects the wheel touches (on by default).</summary>
     public bool SendHitMessages { get; set; } = true;
 
-    /// <summary>The wheel stood on something in the last physics step.</summary>
-    public bool IsGrounded { get; private set; }
+    /// <summary>The wheel stood on something in the last physics step (and that something is still there).</summary>
+    public bool IsGrounded
+    {
+        get => standing && (lastHit.Collider is null || lastHit.Collider.IsAlive);
+        private set => standing = value;
+    }
 
     /// <summary>The wheel's spin in revolutions per minute (positive rolling forward).</summary>
     public float Rpm => angularVelocity * (60f / (2f * MathF.PI));
@@ -146,6 +160,30 @@ public sealed class WheelCollider : Behaviour
     /// <inheritdoc />
     protected internal override void FixedUpdate()
     {
+        ResolveBody();
+        // A wheel of a running vehicle controller is stepped by it, right after it has set this
+        // step's torques and steering: which of the two was added first makes no difference.
+        if (driver is not null && driver.StepsWheel(this))
+            return;
+        Step();
+    }
+
+    /// <summary>How much of the vehicle the strut moved in the last step, kg (0 when it did not touch).</summary>
+    internal float StrutMass { get; private set; }
+
+    /// <summary>The controller on this wheel's body, found with the body (null when there is none).</summary>
+    internal WheelVehicleController? Driver
+    {
+        get
+        {
+            ResolveBody();
+            return driver;
+        }
+    }
+
+    // One physics step of the wheel: probe, suspension, tyre, forces, messages.
+    internal void Step()
+    {
         float dt = Time.FixedDeltaTime;
         if (!(dt > 0f))
             return;
@@ -168,6 +206,7 @@ public sealed class WheelCollider : Behaviour
         {
             IsGrounded = false;
             compression = 0f;
+            StrutMass = 0f;
             lastHit = default;
             SpinInAir(dt, radius);
             ChangeTouched(null);
@@ -206,19 +245,38 @@ public sealed class WheelCollider : Behaviour
             massLat = GripResponse / (bodyWheelCount * inertia.InverseMassAt(body, point, sideways));
         }
 
-        float staticLoad = massShare * Physics.Gravity.Length();
+        Vector3 gravity = body is not null && body.UseGravity ? Physics.Gravity : Vector3.Zero;
+        float staticLoad = massShare * gravity.Length();
         // The strut closes as fast as the hub nears the ground along its normal; sliding across the
         // ground (a leaning bike, a drift) neither compresses nor stretches it.
         float closing = -Vector3.Dot(velocity, normal) / MathF.Max(Vector3.Dot(up, normal), 0.3f);
         float load = 0f;
         if (drives)
         {
-            load = WheelMath.SuspensionForce(compression, closing, travel, SuspensionSpring, staticLoad);
-            load += pastStop * BumpStopStiffness * MathF.Max(SuspensionSpring.Spring, 1f);
+            // Stiffer or more damped than one step can follow (a long physics step, a light
+            // vehicle), the strut would overshoot further each step and throw the vehicle about:
+            // it is held to what the step can carry for the part of the vehicle it moves. The
+            // weight share still holds the wheel at its target, softened or not.
+            SuspensionSpring spring = SuspensionSpring;
+            float bump = pastStop > 0f ? BumpStopStiffness * MathF.Max(spring.Spring, 1f) : 0f;
+            float massUp = 1f / (bodyWheelCount * inertia.InverseMassAt(body!, point, up));
+            StrutMass = massUp;
+            float demand = (2f * MathF.Max(0f, spring.Damper) * dt + (MathF.Max(0f, spring.Spring) + bump) * dt * dt) / massUp;
+            if (demand > StepStability)
+            {
+                float soften = StepStability / demand;
+                spring.Spring *= soften;
+                spring.Damper *= soften;
+                bump *= soften;
+            }
+
+            load = WheelMath.SuspensionForce(compression, closing, travel, spring, staticLoad);
+            load += pastStop * bump;
         }
 
         TyreForce tyre = WheelMath.Solve(load, Vector3.Dot(velocity, forward), Vector3.Dot(velocity, sideways), MotorTorque, BrakeTorque,
-            radius, massLong, massLat, dt, ForwardFriction, SidewaysFriction, RollingResistance);
+            radius, massLong, massLat, dt, ForwardFriction, SidewaysFriction, RollingResistance,
+            Pull(massShare, gravity, load, up, forward), Pull(massShare, gravity, load, up, sideways));
 
         if (drives)
         {
@@ -245,12 +303,19 @@ public sealed class WheelCollider : Behaviour
         ChangeTouched(hit.Collider?.GameObject);
     }
 
+    // What pulls the wheel's share of the vehicle along a ground direction besides the tyre: its
+    // weight on a slope, and the strut's own push where the body leans (it pushes along the
+    // body's up, not the ground's normal).
+    private static float Pull(float massShare, Vector3 gravity, float load, Vector3 up, Vector3 direction) =>
+        massShare * Vector3.Dot(gravity, direction) + load * Vector3.Dot(up, direction);
+
     // Finds the body (once, or again after it went away) and how many wheels share its weight.
     private void ResolveBody()
     {
-        if (bodyResolved && (body is null || body.IsAlive))
+        if (bodyResolved && (body is null || body.IsAlive) && (driver is null || driver.IsAlive))
             return;
         body = GetComponentInParent<Rigidbody>();
+        driver = body?.GetComponent<WheelVehicleController>();
         bodyResolved = true;
         bodyWheelCount = 1;
         if (body is not null)

@@ -49,8 +49,11 @@ internal static class WheelMath
     /// <param name="forward">Grip along the rolling direction.</param>
     /// <param name="sideways">Grip across it.</param>
     /// <param name="rollingResistance">Rolling resistance as a multiple of the load.</param>
+    /// <param name="pullLong">The wheel's share of the vehicle's weight pulling along the rolling direction (a slope), newtons.</param>
+    /// <param name="pullLat">The same across the rolling direction, newtons.</param>
     public static TyreForce Solve(float load, float vLong, float vLat, float motorTorque, float brakeTorque, float radius, float massLong,
-        float massLat, float dt, in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float rollingResistance)
+        float massLat, float dt, in WheelFrictionCurve forward, in WheelFrictionCurve sideways, float rollingResistance,
+        float pullLong = 0f, float pullLat = 0f)
     {
         var r = default(TyreForce);
         radius = MathF.Max(radius, 0.01f);
@@ -66,8 +69,16 @@ internal static class WheelMath
 
         float fxPeak = MathF.Max(forward.ExtremumValue, forward.AsymptoteValue) * MathF.Max(0f, forward.Stiffness) * load;
         float fyPeak = MathF.Max(sideways.ExtremumValue, sideways.AsymptoteValue) * MathF.Max(0f, sideways.Stiffness) * load;
-        float stopLong = massLong * MathF.Abs(vLong) / dt;
-        float stopLat = massLat * MathF.Abs(vLat) / dt;
+        // What brings the contact to rest by the end of the step: its sliding now, and the pull of
+        // the weight along a slope during the step (without it a parked vehicle creeps downhill).
+        if (!float.IsFinite(pullLong))
+            pullLong = 0f;
+        if (!float.IsFinite(pullLat))
+            pullLat = 0f;
+        float needLong = massLong * vLong / dt + pullLong;
+        float needLat = massLat * vLat / dt + pullLat;
+        float stopLong = MathF.Abs(needLong);
+        float stopLat = MathF.Abs(needLat);
 
         if (brakeMax > fxPeak && brakeMax > MathF.Abs(drive) && MathF.Abs(vLong) > LockSpeed)
         {
@@ -81,13 +92,23 @@ internal static class WheelMath
             return r;
         }
 
-        float fy = -MathF.Sign(vLat) * MathF.Min(sideways.EvaluateStiff(r.SidewaysSlip) * load, stopLat);
+        // A tyre hardly moving over the ground holds like a block of rubber, up to its best grip:
+        // the slip curve alone gives next to nothing there and would let a vehicle standing across
+        // a slope slide down it. From the slip floor's speed on, the curve alone decides.
+        float contactSpeed = MathF.Sqrt(vLong * vLong + vLat * vLat);
+        float still = Math.Clamp(1f - contactSpeed / SlipSpeedFloor, 0f, 1f);
+        float gripLat = MathF.Max(sideways.EvaluateStiff(r.SidewaysSlip) * load, still * fyPeak);
+        float fy = -MathF.Sign(needLat) * MathF.Min(gripLat, stopLat);
 
         // Brake and rolling resistance only ever slow the contact down to a stop, never past it.
         float against = MathF.Min(brakeMax + MathF.Max(0f, rollingResistance) * load, stopLong);
-        float demand = drive - MathF.Sign(vLong) * against;
+        float demand = drive - MathF.Sign(needLong) * against;
         if (vLong == 0f && brakeMax > 0f)
-            demand = MathF.Sign(drive) * MathF.Max(0f, MathF.Abs(drive) - brakeMax);
+        {
+            // Standing: the brake holds the drive back first, and what it has left holds the slope.
+            float left = MathF.Max(0f, brakeMax - MathF.Abs(drive));
+            demand = MathF.Sign(drive) * MathF.Max(0f, MathF.Abs(drive) - brakeMax) - MathF.Sign(needLong) * MathF.Min(left, stopLong);
+        }
 
         float fx;
         float es = MathF.Max(forward.ExtremumSlip, 1e-3f);

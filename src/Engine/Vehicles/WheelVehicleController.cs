@@ -22,9 +22,9 @@ namespace Parkline.Engine;
 /// controller holds it upright, leaning into turns as far as the turn needs.
 /// </para>
 /// <para>
-/// Put the controller on the object before its wheels, so that each physics step it sets the
-/// wheels' torques before they push the body (components run their physics step in the order
-/// they were added).
+/// Each physics step the controller sets its wheels' torques and steering and then steps those
+/// wheels itself, so the order in which the controller and the wheels were added (or switched
+/// back on) makes no difference. A wheel whose controller is switched off steps on its own.
 /// </para>
 /// </summary>
 public sealed class WheelVehicleController : Behaviour
@@ -44,6 +44,7 @@ public sealed class WheelVehicleController : Behaviour
     private float handBrakeInput;
     private float overturnedTime;
     private bool callbackFailed;
+    private bool emptyEntryReported;
     private Vector3 centerOfMass = new(0f, -0.3f, 0f);
     private bool centerOfMassSet;
 
@@ -105,12 +106,13 @@ public sealed class WheelVehicleController : Behaviour
     public bool AIDriven { get; set; }
 
     /// <summary>
-    /// The top speed in speed units (metres per second times <see cref="SpeedUnitsPerMetrePerSecond"/>):
-    /// the motor stops pushing there. Faster, from a slope or a boost, the vehicle is not held back.
+    /// The top speed in speed units (metres per second times <see cref="SpeedUnitsPerMetrePerSecond"/>,
+    /// of the body's whole speed, as <see cref="Speed"/> reads it): the motor stops pushing there,
+    /// forwards and backwards. Faster, from a slope or a boost, the vehicle is not held back.
     /// </summary>
     public float TopSpeed { get; set; } = 90f;
 
-    /// <summary>The top speed backwards, in speed units.</summary>
+    /// <summary>The top speed backwards, in speed units (never more than <see cref="TopSpeed"/>).</summary>
     public float ReverseTopSpeed { get; set; } = 30f;
 
     /// <summary>The auto-reset switch: while on, a vehicle lying overturned and nearly still for <see cref="AutoResetDelay"/> seconds is put back on its wheels.</summary>
@@ -219,7 +221,7 @@ public sealed class WheelVehicleController : Behaviour
         {
             for (int i = 0; i < Wheels.Count; i++)
             {
-                if (Wheels[i].Collider is { } c && c.IsAlive && c.IsGrounded)
+                if (Wheels[i]?.Collider is { } c && c.IsAlive && c.IsGrounded)
                     return true;
             }
 
@@ -267,12 +269,26 @@ public sealed class WheelVehicleController : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        // A switched-off controller lets go of the motor instead of leaving it pushing.
+        // A switched-off controller lets go of the motor instead of leaving it pushing, and gives
+        // hand-braked wheels back the grip it had loosened.
         for (int i = 0; i < Wheels.Count; i++)
         {
-            if (Wheels[i].Collider is { } c && c.IsAlive)
-                c.MotorTorque = 0f;
+            if (Wheels[i] is not { } w || w.Collider is not { } c || !c.IsAlive)
+                continue;
+            c.MotorTorque = 0f;
+            RestoreSidewaysGrip(w, c);
         }
+    }
+
+    // Puts back the sideways stiffness the controller found, unless someone else has changed it since.
+    private static void RestoreSidewaysGrip(VehicleWheel w, WheelCollider c)
+    {
+        WheelFrictionCurve side = c.SidewaysFriction;
+        if (!w.SidewaysStiffnessWritten || side.Stiffness != w.WrittenSidewaysStiffness)
+            return;
+        side.Stiffness = w.BaseSidewaysStiffness;
+        c.SidewaysFriction = side;
+        w.WrittenSidewaysStiffness = side.Stiffness;
     }
 
     /// <inheritdoc />
@@ -312,12 +328,15 @@ public sealed class WheelVehicleController : Behaviour
         BrakeInput = brake;
         IsReversing = motor < 0f;
         float unitsForward = forwardSpeed * SpeedUnitsPerMetrePerSecond;
-        float fade = motor > 0f ? VehicleMath.TopSpeedFade(unitsForward, TopSpeed) : VehicleMath.TopSpeedFade(-unitsForward, ReverseTopSpeed);
+        // The game measures the top speed on the body's whole speed: a vehicle sliding sideways
+        // is no slower for it. Backwards the top speed caps the reverse one too.
+        float units = velocity.Length() * SpeedUnitsPerMetrePerSecond;
+        float fade = motor > 0f ? VehicleMath.TopSpeedFade(units, TopSpeed) : VehicleMath.TopSpeedFade(units, MathF.Min(ReverseTopSpeed, TopSpeed));
 
         int driven = 0;
         for (int i = 0; i < Wheels.Count; i++)
         {
-            if (Wheels[i].Driven)
+            if (Wheels[i] is { Driven: true })
                 driven++;
         }
 
@@ -329,9 +348,9 @@ public sealed class WheelVehicleController : Behaviour
 
         for (int i = 0; i < Wheels.Count; i++)
         {
-            VehicleWheel w = Wheels[i];
-            WheelCollider? c = w.Collider;
-            if (c is null || !c.IsAlive)
+            VehicleWheel? w = Wheels[i];
+            WheelCollider? c = w?.Collider;
+            if (w is null || c is null || !c.IsAlive)
                 continue;
             c.MotorTorque = w.Driven ? torquePerWheel : 0f;
             float brakeTorque = BrakeTorque * brake;
@@ -351,6 +370,8 @@ public sealed class WheelVehicleController : Behaviour
                 brakeTorque += HandBrakeTorque * hand;
                 side.Stiffness = w.BaseSidewaysStiffness * (1f + (HandBrakeGrip - 1f) * hand);
                 c.SidewaysFriction = side;
+                w.WrittenSidewaysStiffness = side.Stiffness;
+                w.SidewaysStiffnessWritten = true;
             }
 
             c.BrakeTorque = brakeTorque;
@@ -370,6 +391,45 @@ public sealed class WheelVehicleController : Behaviour
         if (motor != 0f && body.IsSleeping())
             body.WakeUp();
         CheckOverturned(up, velocity, dt);
+        StepWheels();
+    }
+
+    /// <summary>
+    /// True when this controller steps <paramref name="wheel"/> itself in its physics step (it runs,
+    /// has its body, and lists the wheel), so the wheel must not step on its own.
+    /// </summary>
+    internal bool StepsWheel(WheelCollider wheel)
+    {
+        // The same test the scheduler makes: a controller that will not get its step does not claim wheels.
+        if (!registered || !started || !IsAlive)
+            return false;
+        ResolveBody();
+        if (body is null)
+            return false;
+        EnsureLayout();
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            if (ReferenceEquals(Wheels[i]?.Collider, wheel))
+                return true;
+        }
+
+        return false;
+    }
+
+    // The wheels' own step, after their torques were set: each listed, running wheel on this body once.
+    private void StepWheels()
+    {
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            WheelCollider? c = Wheels[i]?.Collider;
+            if (c is null || !c.registered || !c.started || !c.IsAlive || !ReferenceEquals(c.Driver, this))
+                continue;
+            bool listedBefore = false;
+            for (int j = 0; j < i && !listedBefore; j++)
+                listedBefore = ReferenceEquals(Wheels[j]?.Collider, c);
+            if (!listedBefore)
+                c.Step();
+        }
     }
 
     /// <inheritdoc />
@@ -377,8 +437,8 @@ public sealed class WheelVehicleController : Behaviour
     {
         for (int i = 0; i < Wheels.Count; i++)
         {
-            VehicleWheel w = Wheels[i];
-            if (w.Model is null || !w.Model.IsAlive || w.Collider is null || !w.Collider.IsAlive)
+            VehicleWheel? w = Wheels[i];
+            if (w?.Model is null || !w.Model.IsAlive || w.Collider is null || !w.Collider.IsAlive)
                 continue;
             w.Collider.GetWorldPose(out Vector3 p, out Quaternion r);
             w.Model.SetPositionAndRotation(p, r);
@@ -457,33 +517,64 @@ public sealed class WheelVehicleController : Behaviour
             return;
         Span<Vector3> local = n <= 16 ? stackalloc Vector3[n] : new Vector3[n];
         float meanX = 0f, rearZ = 0f;
-        int rear = 0;
+        int rear = 0, present = 0;
         for (int i = 0; i < n; i++)
         {
-            WheelCollider? c = Wheels[i].Collider;
+            VehicleWheel? w = Wheels[i];
+            if (w is null)
+            {
+                // Said once: the entry is skipped every step, and the rest of the vehicle still drives.
+                if (!emptyEntryReported)
+                    Log.Error($"{Name}: wheel entry #{i + 1} is empty; it is skipped.", this);
+                emptyEntryReported = true;
+                continue;
+            }
+
+            WheelCollider? c = w.Collider;
             local[i] = c is null ? Vector3.Zero : t.InverseTransformPoint(c.Transform.Position);
             meanX += local[i].X;
+            present++;
             if (c is not null)
             {
-                Wheels[i].BaseSidewaysStiffness = c.SidewaysFriction.Stiffness;
+                // A grip the hand brake has loosened is not the wheel's own: keep the one found before.
+                float stiffness = c.SidewaysFriction.Stiffness;
+                if (!w.SidewaysStiffnessWritten || stiffness != w.WrittenSidewaysStiffness)
+                {
+                    w.BaseSidewaysStiffness = stiffness;
+                    w.SidewaysStiffnessWritten = false;
+                }
+
                 c.RefreshBody();
             }
         }
 
-        meanX /= n;
+        if (present == 0)
+            return;
+        meanX /= present;
+        float firstZ = 0f;
+        bool haveFirst = false;
         for (int i = 0; i < n; i++)
         {
-            if (!Wheels[i].Steers)
+            if (Wheels[i] is not { } w)
+                continue;
+            if (!haveFirst)
+            {
+                firstZ = local[i].Z;
+                haveFirst = true;
+            }
+
+            if (!w.Steers)
             {
                 rearZ += local[i].Z;
                 rear++;
             }
         }
 
-        rearZ = rear > 0 ? rearZ / rear : local[0].Z;
+        rearZ = rear > 0 ? rearZ / rear : firstZ;
         for (int i = 0; i < n; i++)
         {
-            VehicleWheel w = Wheels[i];
+            if (Wheels[i] is not { } w)
+                continue;
             w.LateralOffset = local[i].X - meanX;
             w.Wheelbase = MathF.Abs(local[i].Z - rearZ);
             w.AntiRollPartner = -1;
@@ -492,13 +583,13 @@ public sealed class WheelVehicleController : Behaviour
         // Partners: the wheel on the other side whose position along the vehicle is closest.
         for (int i = 0; i < n; i++)
         {
-            if (Wheels[i].LateralOffset >= -0.05f)
+            if (Wheels[i] is not { } wi || wi.LateralOffset >= -0.05f)
                 continue;
             int best = -1;
             float bestDz = float.MaxValue;
             for (int j = 0; j < n; j++)
             {
-                if (Wheels[j].LateralOffset <= 0.05f || Wheels[j].AntiRollPartner >= 0)
+                if (Wheels[j] is not { } wj || wj.LateralOffset <= 0.05f || wj.AntiRollPartner >= 0)
                     continue;
                 float dz = MathF.Abs(local[j].Z - local[i].Z);
                 if (dz < bestDz && dz < 0.5f)
@@ -539,14 +630,18 @@ public sealed class WheelVehicleController : Behaviour
             return;
         for (int i = 0; i < Wheels.Count; i++)
         {
-            int j = Wheels[i].AntiRollPartner;
-            if (j <= i)
+            int j = Wheels[i]?.AntiRollPartner ?? -1;
+            if (j <= i || j >= Wheels.Count || Wheels[j] is null)
                 continue;
-            WheelCollider? a = Wheels[i].Collider, b = Wheels[j].Collider;
+            WheelCollider? a = Wheels[i]!.Collider, b = Wheels[j]!.Collider;
             if (a is null || b is null || !a.IsAlive || !b.IsAlive)
                 continue;
-            // The more compressed side is pushed up and the other pulled down, as a bar twisting between them.
-            float force = (a.Compression - b.Compression) * AntiRoll;
+            // The more compressed side is pushed up and the other pulled down, as a bar twisting
+            // between them; never stiffer than one step can follow for what the struts move.
+            float dt = Time.FixedDeltaTime;
+            float moved = a.IsGrounded && b.IsGrounded ? MathF.Min(a.StrutMass, b.StrutMass) : MathF.Max(a.StrutMass, b.StrutMass);
+            float stiffest = 0.2f * moved / (dt * dt);
+            float force = (a.Compression - b.Compression) * MathF.Min(AntiRoll, stiffest);
             if (a.IsGrounded)
                 body.AddForceAtPosition(a.Transform.Up * force, a.Transform.Position);
             if (b.IsGrounded)
@@ -565,7 +660,11 @@ public sealed class WheelVehicleController : Behaviour
         float target = VehicleMath.BalancedLean(forwardSpeed, yawRate, gravity, MaxLean);
         float lean = MathF.Asin(Clamp(-right.Y, -1f, 1f)) * (180f / MathF.PI);
         float leanRate = -Vector3.Dot(w, forward);
-        float accel = BalanceStiffness * (target - lean) * (MathF.PI / 180f) - BalanceDamping * leanRate;
+        // Held to what one step can follow, so that a long physics step does not make it overshoot.
+        float dt = Time.FixedDeltaTime;
+        float stiffness = MathF.Min(BalanceStiffness, 0.5f / (dt * dt));
+        float damping = MathF.Min(BalanceDamping, 1f / dt);
+        float accel = stiffness * (target - lean) * (MathF.PI / 180f) - damping * leanRate;
         // A positive turn about the forward axis tips the bike to the left, hence the sign.
         body.AddTorque(forward * -accel, ForceMode.Acceleration);
     }
@@ -598,7 +697,7 @@ public sealed class WheelVehicleController : Behaviour
         Transform t = Transform;
         for (int i = 0; i < Wheels.Count; i++)
         {
-            if (Wheels[i].Collider is { } c && c.IsAlive)
+            if (Wheels[i]?.Collider is { } c && c.IsAlive)
             {
                 float below = -t.InverseTransformPoint(c.Transform.Position).Y;
                 lift = MathF.Max(lift, below + c.Radius + 0.3f);

@@ -136,6 +136,19 @@ public class ControllerInputTests : EngineTestBase
     }
 
     [Fact]
+    public void Controller_AnEmptyWheelEntryIsLoggedOnceAndTheOtherWheelsStillDrive()
+    {
+        VehicleRig rig = VehicleWorld.SettledVehicle(VehicleKind.Car);
+        rig.Controller.Wheels.Add(null!);
+        rig.Controller.ThrottleInput = 1f;
+        VehicleWorld.Run(2.0);
+
+        Assert.True(rig.Controller.ForwardSpeed > 3f, $"only {rig.Controller.ForwardSpeed} m/s");
+        Assert.Single(Errors);
+        AssertLoggedError("wheel entry #5 is empty");
+    }
+
+    [Fact]
     public void Controller_WithoutABodyLogsOneClearErrorAndDoesNothing()
     {
         new GameObject("NoBody").AddComponent<WheelVehicleController>();

@@ -107,6 +107,36 @@ public class DrivingTests : EngineTestBase
         Assert.True(lowest > 0.8f, $"tipped to {lowest}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HandBrake_LetGoGivesTheRearWheelsTheirWholeGripBack(bool switchControllerOffWhileHeld)
+    {
+        VehicleRig rig = VehicleWorld.SettledVehicle(VehicleKind.Car);
+        WheelVehicleController c = rig.Controller;
+        float own = rig.Wheels[2].SidewaysFriction.Stiffness;
+        c.HandBrakeInput = 1f;
+        VehicleWorld.Run(0.5);
+        Assert.True(rig.Wheels[2].SidewaysFriction.Stiffness < own, "the held hand brake loosens the rear grip");
+
+        if (switchControllerOffWhileHeld)
+        {
+            c.Enabled = false;
+            Assert.Equal(own, rig.Wheels[2].SidewaysFriction.Stiffness);
+            Assert.Equal(own, rig.Wheels[3].SidewaysFriction.Stiffness);
+            c.Enabled = true;
+        }
+
+        // The layout is measured again while the hand brake still holds (as after adding a wheel).
+        c.RefreshLayout();
+        VehicleWorld.Run(0.5);
+        c.HandBrakeInput = 0f;
+        VehicleWorld.Run(0.5);
+
+        Assert.Equal(own, rig.Wheels[2].SidewaysFriction.Stiffness);
+        Assert.Equal(own, rig.Wheels[3].SidewaysFriction.Stiffness);
+    }
+
     [Fact]
     public void HandBrake_LetsTheRearSlideOut()
     {

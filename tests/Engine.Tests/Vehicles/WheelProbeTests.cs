@@ -131,6 +131,22 @@ public class WheelProbeTests : EngineTestBase
     }
 
     [Fact]
+    public void GroundHit_OnAColliderDestroyedSinceTheLastStepIsNoLongerReported()
+    {
+        BoxCollider ground = VehicleWorld.FlatGround();
+        WheelCollider wheel = BareWheel(new Vector3(0f, 0.25f, 0f));
+        EngineRuntime.Step(3);
+        Assert.True(wheel.GetGroundHit(out _));
+
+        // A breakable prop the wheel stands on goes; the game reads the wheel before the next physics step.
+        EngineObject.Destroy(ground.GameObject);
+
+        Assert.False(wheel.IsGrounded);
+        Assert.False(wheel.GetGroundHit(out WheelHit hit));
+        Assert.Null(hit.Collider);
+    }
+
+    [Fact]
     public void Messages_SwitchedOffSendNothing()
     {
         var ground = VehicleWorld.FlatGround();
