@@ -43,8 +43,17 @@ public sealed class CanvasDrawList
         if (!canvas.IsActiveAndEnabled || !canvas.DrawsOnItsOwn)
             return;
         Transform start = canvas.Transform;
-        State state = Inherited(start.Parent);
-        Walk(start, state, isStart: true);
+        // The walk only reads, so each rectangle is laid out once for the whole list.
+        RectTransform.BeginMeasuringPass();
+        try
+        {
+            State state = Inherited(start.Parent);
+            Walk(start, state, isStart: true);
+        }
+        finally
+        {
+            RectTransform.EndMeasuringPass();
+        }
     }
 
     internal void Clear() => items.Clear();
@@ -55,19 +64,43 @@ public sealed class CanvasDrawList
         if (!go.ActiveSelf || !go.IsAlive)
             return;
         IReadOnlyList<Component> components = go.Components;
+        RectTransform? rt = t as RectTransform;
+        bool hasGraphic = false;
+        // One look at the components: groups and masks touch different parts of the state, so
+        // taking them in one pass gives what taking all groups, then all masks, would.
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c is Canvas inner && !isStart)
+            if (c is Graphic)
+            {
+                hasGraphic = true;
+            }
+            else if (c is Canvas inner)
             {
                 // An inner canvas that is off hides its part; one that sorts on its own draws it itself.
-                if (!inner.Enabled || !inner.IsAlive || inner.OverrideSorting)
+                if (!isStart && (!inner.Enabled || !inner.IsAlive || inner.OverrideSorting))
                     return;
+            }
+            else if (c is CanvasGroup { Enabled: true } group && group.IsAlive)
+            {
+                if (group.IgnoreParentGroups)
+                {
+                    state.Alpha = group.Alpha;
+                    state.Blocks = group.BlocksRaycasts;
+                }
+                else
+                {
+                    state.Alpha *= group.Alpha;
+                    state.Blocks &= group.BlocksRaycasts;
+                }
+            }
+            else if (c is RectMask2D { Enabled: true } mask && mask.IsAlive && rt is not null)
+            {
+                state = Clip(state, rt.GetCanvasRect());
             }
         }
 
-        state = Apply(t, components, state);
-        if (t is RectTransform rt)
+        if (hasGraphic && rt is not null)
         {
             Rect rect = default;
             bool haveRect = false;
@@ -87,7 +120,7 @@ public sealed class CanvasDrawList
             }
         }
 
-        IReadOnlyList<Transform> children = t.Children;
+        List<Transform> children = t.children;
         for (int i = 0; i < children.Count; i++)
             Walk(children[i], state, isStart: false);
     }
@@ -120,35 +153,6 @@ public sealed class CanvasDrawList
                     state = Clip(state, mrt.GetCanvasRect());
                 }
             }
-        }
-
-        return state;
-    }
-
-    private static State Apply(Transform t, IReadOnlyList<Component> components, State state)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (c is CanvasGroup { Enabled: true } group && group.IsAlive)
-            {
-                if (group.IgnoreParentGroups)
-                {
-                    state.Alpha = group.Alpha;
-                    state.Blocks = group.BlocksRaycasts;
-                }
-                else
-                {
-                    state.Alpha *= group.Alpha;
-                    state.Blocks &= group.BlocksRaycasts;
-                }
-            }
-        }
-
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is RectMask2D { Enabled: true } mask && mask.IsAlive && t is RectTransform rt)
-                state = Clip(state, rt.GetCanvasRect());
         }
 
         return state;

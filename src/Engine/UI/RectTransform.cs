@@ -16,6 +16,22 @@ namespace Parkline.Engine;
 /// </summary>
 public class RectTransform : Transform
 {
+    // Within a measuring pass (the draw lists' rebuild, which reads the tree and runs no game code)
+    // nothing moves, so each rectangle is laid out once per pass rather than once for every
+    // descendant and corner asking for it. Each pass has its own epoch: a value cached in an
+    // earlier pass is never read back, and outside a pass nothing is cached at all, so a change
+    // made anywhere else (a tween, a resized screen, a scaled parent) is always seen.
+    private static int passDepth;
+    private static int passEpoch;
+
+    private int layoutEpoch;
+    private bool cachedIsRoot;
+    private RectTransform? cachedParentRect;
+    private Vector2 cachedSize;
+    private Vector2 cachedPivotInParent;
+    private int canvasRectEpoch;
+    private Rect cachedCanvasRect;
+
     /// <summary>The parent-rectangle fraction the lower-left corner hangs from.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -74,7 +90,7 @@ public class RectTransform : Transform
     {
         get
         {
-            Layout(out Vector2 size, out _);
+            Layout(out _, out _, out Vector2 size, out _);
             return new Rect(-Pivot * size, size);
         }
     }
@@ -82,20 +98,27 @@ public class RectTransform : Transform
     /// <summary>The rectangle in canvas reference pixels (y up from the canvas's bottom edge), after the scales of it and its ancestors.</summary>
     public Rect GetCanvasRect()
     {
+        bool inPass = passDepth > 0;
+        if (inPass && canvasRectEpoch == passEpoch)
+            return cachedCanvasRect;
+        int epoch = passEpoch;
         Rect local = Rect;
         Vector2 a = ToCanvas(local.Min), b = ToCanvas(local.Max);
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        Rect r = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        if (inPass)
+        {
+            cachedCanvasRect = r;
+            canvasRectEpoch = epoch;
+        }
+
+        return r;
     }
 
     /// <summary>The rectangle of the parent this one is laid out in, in the parent's own space (the whole canvas at the top).</summary>
     public Rect GetParentRect()
     {
-        if (IsLayoutRoot(out RectTransform? parentRect))
-        {
-            return new Rect(Vector2.Zero, CanvasSize());
-        }
-
-        return parentRect!.Rect;
+        Layout(out bool isRoot, out RectTransform? parentRect, out Vector2 size, out _);
+        return isRoot ? new Rect(Vector2.Zero, size) : parentRect!.Rect;
     }
 
     /// <summary>The nearest canvas at or above this object, or null.</summary>
@@ -213,14 +236,11 @@ public class RectTransform : Transform
     /// <summary>Maps a canvas point (reference pixels) to this rectangle's own space; NaN when a scale above is 0.</summary>
     public Vector2 FromCanvas(Vector2 canvasPoint)
     {
-        if (IsLayoutRoot(out RectTransform? parentRect))
-        {
-            Layout(out _, out Vector2 rootPivot);
-            return canvasPoint - rootPivot;
-        }
+        Layout(out bool isRoot, out RectTransform? parentRect, out _, out Vector2 pivotInParent);
+        if (isRoot)
+            return canvasPoint - pivotInParent;
 
         Vector2 inParent = parentRect!.FromCanvas(canvasPoint);
-        Layout(out _, out Vector2 pivotInParent);
         Vector3 s = LocalScale;
         return new Vector2(Unscale(inParent.X - pivotInParent.X, s.X), Unscale(inParent.Y - pivotInParent.Y, s.Y));
     }
@@ -237,21 +257,65 @@ public class RectTransform : Transform
     /// <summary>Maps a point given in this rectangle's own space to canvas reference pixels.</summary>
     public Vector2 ToCanvas(Vector2 local)
     {
-        if (IsLayoutRoot(out RectTransform? parentRect))
-        {
-            Layout(out _, out Vector2 rootPivot);
-            return rootPivot + local;
-        }
+        Layout(out bool isRoot, out RectTransform? parentRect, out _, out Vector2 pivotInParent);
+        if (isRoot)
+            return pivotInParent + local;
 
-        Layout(out _, out Vector2 pivotInParent);
         Vector3 s = LocalScale;
         return parentRect!.ToCanvas(pivotInParent + new Vector2(local.X * s.X, local.Y * s.Y));
     }
 
-    // Size of the rectangle and where its pivot sits in the parent's space (the canvas's, at the top).
-    private void Layout(out Vector2 size, out Vector2 pivotInParent)
+    /// <summary>
+    /// Opens a measuring pass: until the matching <see cref="EndMeasuringPass"/> every rectangle is
+    /// laid out at most once. Only for work that moves nothing and runs no game code in between.
+    /// </summary>
+    internal static void BeginMeasuringPass()
     {
-        if (IsLayoutRoot(out RectTransform? parentRect))
+        passDepth++;
+        passEpoch = unchecked(passEpoch + 1);
+    }
+
+    /// <summary>Closes the pass opened by <see cref="BeginMeasuringPass"/>.</summary>
+    internal static void EndMeasuringPass()
+    {
+        if (passDepth > 0)
+            passDepth--;
+        passEpoch = unchecked(passEpoch + 1);
+    }
+
+    internal static void ResetState()
+    {
+        passDepth = 0;
+        passEpoch = unchecked(passEpoch + 1);
+    }
+
+    // Whether the rectangle is laid out on the canvas itself, the rectangle it is laid out in
+    // otherwise, its size and where its pivot sits in the parent's space (the canvas's, at the top).
+    private void Layout(out bool isRoot, out RectTransform? parentRect, out Vector2 size, out Vector2 pivotInParent)
+    {
+        if (passDepth > 0)
+        {
+            if (layoutEpoch != passEpoch)
+            {
+                int epoch = passEpoch;
+                ComputeLayout(out cachedIsRoot, out cachedParentRect, out cachedSize, out cachedPivotInParent);
+                layoutEpoch = epoch;
+            }
+
+            isRoot = cachedIsRoot;
+            parentRect = cachedParentRect;
+            size = cachedSize;
+            pivotInParent = cachedPivotInParent;
+            return;
+        }
+
+        ComputeLayout(out isRoot, out parentRect, out size, out pivotInParent);
+    }
+
+    private void ComputeLayout(out bool isRoot, out RectTransform? parentRect, out Vector2 size, out Vector2 pivotInParent)
+    {
+        isRoot = IsLayoutRoot(out parentRect);
+        if (isRoot)
         {
             size = CanvasSize();
             pivotInParent = size * Pivot;

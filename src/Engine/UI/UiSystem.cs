@@ -39,6 +39,7 @@ internal static class UiSystem
     private static void Reset()
     {
         Canvas.ResetState();
+        RectTransform.ResetState();
         LayoutRebuilder.ResetState();
         EventSystem.ResetState();
         Selectable.ResetState();

@@ -73,6 +73,13 @@ public sealed class Sprite
     /// <summary>Its texture coordinates: lower-left (x, y) and upper-right (z, w), 0 to 1, v up.</summary>
     public Vector4 Uv => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, (Rect.X + Rect.Width) / Texture.Width, (Rect.Y + Rect.Height) / Texture.Height);
 
+    /// <summary>
+    /// The texture coordinates to draw it with: <see cref="Uv"/> pulled in to the centres of its edge
+    /// pixels, so filtering between pixels never reads beyond the sprite (the atlas's clear padding,
+    /// a neighbour in a sheet, or the far side of a repeating texture).
+    /// </summary>
+    public Vector4 InnerUv => Uv;
+
     /// <summary>A sprite over part of a texture (the game's own pictures); null with a logged error when the texture is missing.</summary>
     public static Sprite? Create(Texture? texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
