@@ -45,7 +45,7 @@ internal static class CollisionTracker
             if (p.Dead || (p.A != c && p.B != c))
                 continue;
             p.Dead = true;
-            ByKey.Remove(p.Key);
+            RemoveKey(p);
             p.Count = 0;
             SendExit(p);
         }
@@ -78,7 +78,17 @@ internal static class CollisionTracker
             Collider a = swap ? c2 : c1;
             Collider b = swap ? c1 : c2;
             long key = PhysicsWorld.PairKey(a.Id, b.Id);
-            if (!ByKey.TryGetValue(key, out CollisionPair? p))
+            if (ByKey.TryGetValue(key, out CollisionPair? p) && !p.Seen &&
+                (TriggerTracker.ReceiverOf(p.BodyA, p.A) != TriggerTracker.ReceiverOf(a.attached, a) ||
+                 TriggerTracker.ReceiverOf(p.BodyB, p.B) != TriggerTracker.ReceiverOf(b.attached, b)))
+            {
+                // A collider moved to another body: the old pair goes unseen (its exit reaches the
+                // objects that heard its enter) and a fresh one begins.
+                ByKey.Remove(key);
+                p = null;
+            }
+
+            if (p is null)
             {
                 p = Pool.Count > 0 ? Pool.Pop() : new CollisionPair();
                 p.Init(key, a, b);
@@ -157,7 +167,7 @@ internal static class CollisionTracker
                 if (!p.Seen)
                 {
                     p.Dead = true;
-                    ByKey.Remove(p.Key);
+                    RemoveKey(p);
                     SendExit(p);
                 }
                 else if (!p.EnteredA && !p.EnteredB)
@@ -184,6 +194,13 @@ internal static class CollisionTracker
         }
 
         Compact();
+    }
+
+    // A pair replaced by a fresh one for the same colliders no longer owns the key.
+    private static void RemoveKey(CollisionPair p)
+    {
+        if (ByKey.TryGetValue(p.Key, out CollisionPair? current) && current == p)
+            ByKey.Remove(p.Key);
     }
 
     private static void SendExit(CollisionPair p)

@@ -613,6 +613,11 @@ internal static class PhysicsWorld
             }
         }
 
+        // Adding shapes wakes a body, and an awake static body keeps all its shapes moving in the
+        // broad phase until it would fall asleep a second later: a terrain costs milliseconds a step.
+        if (want is null)
+            host.SetActivationState(false);
+
         BuildBuffer.Clear();
         c.attached = want;
         c.builtScale = scale;
@@ -637,14 +642,36 @@ internal static class PhysicsWorld
         if (c.shapes.Count == 0)
             return;
         JRigidBody? host = c.shapes[0].RigidBody;
+        bool allOnHost = host is not null && host.World is not null && world is not null && host.World == world;
         foreach (RigidBodyShape s in c.shapes)
         {
             ShapeOwners.Remove(s.ShapeId);
-            if (host is not null && s.RigidBody == host && host.World is not null && world is not null && host.World == world)
+            allOnHost &= s.RigidBody == host;
+        }
+
+        if (allOnHost)
+        {
+            // All at once: one by one, each removal searches the body's shape list and contacts,
+            // which for a terrain of many thousand triangles takes seconds.
+            try
             {
+                host!.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"{c.NameForLog}: removing its shapes failed: {e.Message}", c);
+            }
+        }
+        else
+        {
+            foreach (RigidBodyShape s in c.shapes)
+            {
+                JRigidBody? on = s.RigidBody;
+                if (on is null || world is null || on.World != world)
+                    continue;
                 try
                 {
-                    host.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                    on.RemoveShape(s, MassInertiaUpdateMode.Preserve);
                 }
                 catch (Exception e)
                 {

@@ -40,7 +40,7 @@ internal static class TriggerTracker
             if (p.Dead || (p.A != c && p.B != c))
                 continue;
             p.Dead = true;
-            ByKey.Remove(p.Key);
+            RemoveKey(p);
             SendExit(p);
         }
 
@@ -93,6 +93,14 @@ internal static class TriggerTracker
                         continue;
                     if (!Overlaps(shape, other))
                         continue;
+                    if (known is not null && !SameReceivers(known, t, o))
+                    {
+                        // A collider moved to another body: the old body's object heard the enter,
+                        // so it hears the exit (the old pair, now unseen), and the new one a fresh enter.
+                        ByKey.Remove(key);
+                        known = null;
+                    }
+
                     if (known is null)
                     {
                         known = Pool.Count > 0 ? Pool.Pop() : new TriggerPair();
@@ -110,6 +118,12 @@ internal static class TriggerTracker
 
         Candidates.Clear();
     }
+
+    // The objects that hear each side: the collider's own and its body's.
+    private static bool SameReceivers(TriggerPair p, Collider a, Collider b) =>
+        ReceiverOf(p.BodyA, p.A) == ReceiverOf(a.attached, a) && ReceiverOf(p.BodyB, p.B) == ReceiverOf(b.attached, b);
+
+    internal static GameObject ReceiverOf(Rigidbody? body, Collider c) => body?.GameObject ?? c.GameObject;
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
@@ -138,7 +152,7 @@ internal static class TriggerTracker
                 if (!p.Seen)
                 {
                     p.Dead = true;
-                    ByKey.Remove(p.Key);
+                    RemoveKey(p);
                     SendExit(p);
                 }
                 else if (!p.EnteredA && !p.EnteredB)
@@ -159,6 +173,13 @@ internal static class TriggerTracker
         }
 
         Compact();
+    }
+
+    // A pair replaced by a fresh one for the same colliders no longer owns the key.
+    private static void RemoveKey(TriggerPair p)
+    {
+        if (ByKey.TryGetValue(p.Key, out TriggerPair? current) && current == p)
+            ByKey.Remove(p.Key);
     }
 
     // Each side's exit only follows its own enter: a side whose enter never went out (the other

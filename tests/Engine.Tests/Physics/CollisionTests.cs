@@ -70,6 +70,30 @@ public sealed class CollisionTests : EngineTestBase
     }
 
     [Fact]
+    public void ACompoundChildMovedToAnotherBodyWhileTouching_GivesTheOldBodyItsExitAndTheNewOneAnEnter()
+    {
+        PhysicsScene.Ground();
+        var carA = new GameObject("CarA");
+        carA.Transform.Position = new Vector3(0f, 0.25f, 0f);
+        carA.AddComponent<Rigidbody>();
+        var cube = new GameObject("ParkCube");
+        cube.Transform.SetParent(carA.Transform, false);
+        cube.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        Rigidbody carB = PhysicsScene.Crate("CarB", new Vector3(1f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var logA = carA.AddComponent<ContactLog>();
+        var logB = carB.GameObject.AddComponent<ContactLog>();
+        PhysicsScene.Run(0.5);
+        Assert.Equal(["CollisionEnter Ground"], logA.Events);
+
+        cube.Transform.SetParent(carB.Transform, true);
+        PhysicsScene.Run(0.2);
+
+        Assert.Equal(["CollisionEnter Ground", "CollisionExit Ground"], logA.Events);
+        // Its own box first, then the cube it was given.
+        Assert.Equal(["CollisionEnter Ground", "CollisionEnter Ground"], logB.Events);
+    }
+
+    [Fact]
     public void IgnoredLayers_FallThroughEachOther()
     {
         BoxCollider ground = PhysicsScene.Ground();

@@ -158,6 +158,75 @@ public sealed class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void ACompoundChildMovedToAnotherBody_EndsThePairForTheOldBodyAndStartsItForTheNew()
+    {
+        BoxCollider zone = PhysicsScene.TriggerBox("Zone", Vector3.Zero, new Vector3(10f, 10f, 10f));
+        var zoneLog = zone.GameObject.AddComponent<ContactLog>();
+        var carA = new GameObject("CarA");
+        carA.AddComponent<Rigidbody>().IsKinematic = true;
+        var carB = new GameObject("CarB");
+        carB.Transform.Position = new Vector3(1f, 0f, 0f);
+        carB.AddComponent<Rigidbody>().IsKinematic = true;
+        var cube = new GameObject("ParkCube");
+        cube.Transform.SetParent(carA.Transform, false);
+        cube.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var logA = carA.AddComponent<ContactLog>();
+        var logB = carB.AddComponent<ContactLog>();
+        PhysicsScene.Run(0.1);
+
+        cube.Transform.SetParent(carB.Transform, true);
+        PhysicsScene.Run(0.1);
+        EngineObject.DestroyImmediate(zone.GameObject);
+
+        // Each body's object hears an exit for its own enter; the zone saw the cube leave and come back.
+        Assert.Equal(["TriggerEnter Zone", "TriggerExit Zone"], logA.Events);
+        Assert.Equal(["TriggerEnter Zone", "TriggerExit Zone"], logB.Events);
+        Assert.Equal(["TriggerEnter ParkCube", "TriggerExit ParkCube", "TriggerEnter ParkCube"], zoneLog.Events);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void AZoneMovedAwayFromASleepingBodyAndBack_AndAColliderSwitchedOffAndOn_PairEachEnterWithAnExit()
+    {
+        BoxCollider zone = PhysicsScene.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        Rigidbody ball = PhysicsScene.Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        PhysicsScene.Run(3.0);
+        Assert.True(ball.IsSleeping());
+
+        zone.Transform.Position = new Vector3(50f, 0f, 0f);
+        PhysicsScene.Run(0.1);
+        zone.Transform.Position = Vector3.Zero;
+        PhysicsScene.Run(0.1);
+        SphereCollider sphere = ball.GetComponent<SphereCollider>()!;
+        sphere.Enabled = false;
+        sphere.Enabled = true;
+        PhysicsScene.Run(0.1);
+
+        Assert.Equal(["TriggerEnter Ball", "TriggerExit Ball", "TriggerEnter Ball", "TriggerExit Ball", "TriggerEnter Ball"], log.Events);
+    }
+
+    [Fact]
+    public void LeavingTheLevelWhileAKeptBodyIsInsideItsZone_GivesTheKeptBodyItsExit()
+    {
+        SceneManager.Register("Level", _ => PhysicsScene.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f)).GameObject.AddComponent<ContactLog>());
+        SceneManager.Register("Garage", _ => { });
+        SceneManager.LoadScene("Level");
+        Rigidbody car = PhysicsScene.Ball("Car", Vector3.Zero);
+        car.UseGravity = false;
+        var log = car.GameObject.AddComponent<ContactLog>();
+        EngineObject.DontDestroyOnLoad(car.GameObject);
+        PhysicsScene.Run(0.1);
+
+        SceneManager.LoadScene("Garage");
+        PhysicsScene.Run(0.1);
+
+        Assert.Equal(["TriggerEnter Zone", "TriggerExit Zone"], log.Events);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void TriggerStay_ArrivesEveryStepWhileInside()
     {
         BoxCollider zone = PhysicsScene.TriggerBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
