@@ -18,22 +18,26 @@ internal static class UiImagePainter
     {
         if (w <= 0f || h <= 0f || color.A == 0)
             return;
-        SpriteUv uv = SpriteUv.Of(sprite);
         switch (image.Type)
         {
             case ImageType.Sliced when sprite.HasBorder:
-                Sliced(sprite, uv, texture, x, y, w, h, sprite.Border * (100f / sprite.PixelsPerUnit) * uiScale, color);
+                // The slices sit on pixel boundaries, so they keep the full rectangle; sliced sprites leave their outermost pixels clear.
+                Sliced(sprite, SpriteUv.Of(sprite), texture, x, y, w, h, sprite.Border * (100f / sprite.PixelsPerUnit) * uiScale, color);
                 break;
             case ImageType.Filled:
                 if (image.PreserveAspect)
                     Fit(sprite, ref x, ref y, ref w, ref h);
-                Filled(image, uv, texture, x, y, w, h, color);
+                Filled(image, SpriteUv.Inner(sprite), texture, x, y, w, h, color);
                 break;
             default:
+            {
                 if (image.PreserveAspect)
                     Fit(sprite, ref x, ref y, ref w, ref h);
+                // Pulled in to the edge pixels' centres: a stretched sprite whose edge is opaque (the white square) keeps a hard edge.
+                SpriteUv uv = SpriteUv.Inner(sprite);
                 UiQuads.Quad(texture, x, y, x + w, y + h, uv.U0, uv.VTop, uv.U1, uv.VBottom, color);
                 break;
+            }
         }
     }
 
@@ -204,6 +208,12 @@ internal static class UiImagePainter
         public static SpriteUv Of(Sprite s)
         {
             Vector4 uv = s.Uv;
+            return new SpriteUv(uv.X, uv.Y, uv.Z, uv.W);
+        }
+
+        public static SpriteUv Inner(Sprite s)
+        {
+            Vector4 uv = s.InnerUv;
             return new SpriteUv(uv.X, uv.Y, uv.Z, uv.W);
         }
     }

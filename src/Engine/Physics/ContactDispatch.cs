@@ -12,44 +12,41 @@ internal static class ContactDispatch
     private static readonly List<Collision> Collisions = new();
     private static int depth;
 
-    /// <summary>Sends a trigger callback (one of the <see cref="ContactCallbackInfo"/> trigger bits) to <paramref name="self"/>'s side.</summary>
-    public static void Trigger(Collider self, Rigidbody? body, Collider other, int kind)
+    private static readonly Action<Behaviour, int, Collider> CallTrigger = static (b, kind, other) =>
     {
-        List<Behaviour> receivers = Rent();
-        try
+        switch (kind)
         {
-            Gather(self, body, kind, receivers);
-            for (int i = 0; i < receivers.Count; i++)
-            {
-                Behaviour b = receivers[i];
-                if (!b.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case ContactCallbackInfo.TriggerEnter:
-                            b.OnTriggerEnter(other);
-                            break;
-                        case ContactCallbackInfo.TriggerStay:
-                            b.OnTriggerStay(other);
-                            break;
-                        default:
-                            b.OnTriggerExit(other);
-                            break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"A trigger callback of {b.NameForLog} failed: {e}", b);
-                }
-            }
+            case ContactCallbackInfo.TriggerEnter:
+                b.OnTriggerEnter(other);
+                break;
+            case ContactCallbackInfo.TriggerStay:
+                b.OnTriggerStay(other);
+                break;
+            default:
+                b.OnTriggerExit(other);
+                break;
         }
-        finally
+    };
+
+    private static readonly Action<Behaviour, int, Collision> CallCollision = static (b, kind, collision) =>
+    {
+        switch (kind)
         {
-            Return(receivers);
+            case ContactCallbackInfo.CollisionEnter:
+                b.OnCollisionEnter(collision);
+                break;
+            case ContactCallbackInfo.CollisionStay:
+                b.OnCollisionStay(collision);
+                break;
+            default:
+                b.OnCollisionExit(collision);
+                break;
         }
-    }
+    };
+
+    /// <summary>Sends a trigger callback (one of the <see cref="ContactCallbackInfo"/> trigger bits) to <paramref name="self"/>'s side.</summary>
+    public static void Trigger(Collider self, Rigidbody? body, Collider other, int kind) =>
+        Deliver(self, body, kind, other, CallTrigger, "trigger");
 
     /// <summary>Takes the collision object for the current nesting depth; fill it, then call <see cref="Collision(Collider, Rigidbody?, Parkline.Engine.Collision, int)"/>.</summary>
     public static Collision RentCollision()
@@ -60,7 +57,10 @@ internal static class ContactDispatch
     }
 
     /// <summary>Sends a collision callback to <paramref name="self"/>'s side.</summary>
-    public static void Collision(Collider self, Rigidbody? body, Collision collision, int kind)
+    public static void Collision(Collider self, Rigidbody? body, Collision collision, int kind) =>
+        Deliver(self, body, kind, collision, CallCollision, "collision");
+
+    private static void Deliver<T>(Collider self, Rigidbody? body, int kind, T argument, Action<Behaviour, int, T> call, string what)
     {
         List<Behaviour> receivers = Rent();
         try
@@ -73,22 +73,11 @@ internal static class ContactDispatch
                     continue;
                 try
                 {
-                    switch (kind)
-                    {
-                        case ContactCallbackInfo.CollisionEnter:
-                            b.OnCollisionEnter(collision);
-                            break;
-                        case ContactCallbackInfo.CollisionStay:
-                            b.OnCollisionStay(collision);
-                            break;
-                        default:
-                            b.OnCollisionExit(collision);
-                            break;
-                    }
+                    call(b, kind, argument);
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"A collision callback of {b.NameForLog} failed: {e}", b);
+                    Log.Error($"A {what} callback of {b.NameForLog} failed: {e}", b);
                 }
             }
         }

@@ -78,7 +78,16 @@ public sealed class Sprite
     /// pixels, so filtering between pixels never reads beyond the sprite (the atlas's clear padding,
     /// a neighbour in a sheet, or the far side of a repeating texture).
     /// </summary>
-    public Vector4 InnerUv => Uv;
+    public Vector4 InnerUv
+    {
+        get
+        {
+            // A sprite under two pixels across shrinks to its middle rather than turning inside out.
+            float ix = MathF.Min(0.5f, Rect.Width * 0.5f), iy = MathF.Min(0.5f, Rect.Height * 0.5f);
+            return new Vector4((Rect.X + ix) / Texture.Width, (Rect.Y + iy) / Texture.Height,
+                (Rect.X + Rect.Width - ix) / Texture.Width, (Rect.Y + Rect.Height - iy) / Texture.Height);
+        }
+    }
 
     /// <summary>A sprite over part of a texture (the game's own pictures); null with a logged error when the texture is missing.</summary>
     public static Sprite? Create(Texture? texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
