@@ -76,7 +76,8 @@ public sealed class Text : Graphic, ILayoutElement
                 return value;
             if (!ReferenceEquals(plainSource, value))
             {
-                plain = StripTags(value);
+                // The same reading of tags as the painter's, so what is measured is what is drawn.
+                plain = RichTextParser.ToPlainText(value);
                 plainSource = value;
             }
 
@@ -182,39 +183,5 @@ public sealed class Text : Graphic, ILayoutElement
             return 0f;
         // The last line needs only the letters' height, the others the full line distance.
         return size + (lines - 1) * TextMeasure.LineHeight(size) * lineSpacing;
-    }
-
-    private static string StripTags(string s)
-    {
-        var sb = new System.Text.StringBuilder(s.Length);
-        int i = 0;
-        while (i < s.Length)
-        {
-            if (s[i] == '<')
-            {
-                int close = s.IndexOf('>', i + 1);
-                if (close > i && IsTag(s, i + 1, close))
-                {
-                    i = close + 1;
-                    continue;
-                }
-            }
-
-            sb.Append(s[i]);
-            i++;
-        }
-
-        return sb.ToString();
-    }
-
-    private static bool IsTag(string s, int start, int end)
-    {
-        if (start < end && s[start] == '/')
-            start++;
-        ReadOnlySpan<char> name = s.AsSpan(start, end - start);
-        int eq = name.IndexOf('=');
-        if (eq >= 0)
-            name = name[..eq];
-        return name is "color" or "b" or "i" or "size" or "material" or "quad";
     }
 }

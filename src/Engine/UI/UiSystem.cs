@@ -24,6 +24,9 @@ internal static class UiSystem
     internal static void AfterInput()
     {
         Refresh();
+        // Only the event system clears the wheel, so add to it only while there is one to read it.
+        if (EventSystem.Current is not null)
+            EventSystem.ScrollInput += Input.MouseScrollDelta;
         EventSystem.ProcessCurrent();
     }
 

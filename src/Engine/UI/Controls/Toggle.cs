@@ -45,7 +45,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             if (group is not null && IsActiveAndEnabled)
             {
                 group.RegisterToggle(this);
-                // Joining a group whose choice is made already leaves the group's choice standing.
+                // A toggle that is on when it joins becomes the group's choice: the others go off.
                 if (isOn)
                     group.NotifyToggleOn(this, notify: true);
             }

@@ -157,6 +157,22 @@ public sealed class ScrollRectTests : EngineTestBase
         Assert.Equal(60f, content.AnchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void TheMouseWheelFromTheInputSource_ScrollsTheListUnderThePointer()
+    {
+        Build(ScrollMovementType.Clamped);
+        scroll.ScrollSensitivity = 30f;
+        pointer.MoveTo(new Vector2(300, 250));
+
+        pointer.Wheel = new Vector2(0f, -2f);
+        EngineRuntime.Step();
+        Assert.Equal(60f, content.AnchoredPosition.Y, 3);
+
+        // A turn counts once: the next frame leaves the list where it is.
+        EngineRuntime.Step();
+        Assert.Equal(60f, content.AnchoredPosition.Y, 3);
+    }
+
     private void Build(ScrollMovementType movement)
     {
         Canvas canvas = UiBuilder.Canvas();

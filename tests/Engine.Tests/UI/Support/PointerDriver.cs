@@ -11,6 +11,9 @@ internal sealed class PointerDriver : IInputSource
 
     public bool Down { get; set; }
 
+    /// <summary>A wheel turn reported with the next sample only.</summary>
+    public Vector2 Wheel { get; set; }
+
     public static PointerDriver Install()
     {
         var driver = new PointerDriver();
@@ -31,6 +34,8 @@ internal sealed class PointerDriver : IInputSource
         // The tests place the pointer in reference pixels; the screen may be scaled.
         frame.PointerPosition = Position * Canvas.ComputeScaleFactor(Screen.Width, Screen.Height);
         frame.PointerDown = Down;
+        frame.ScrollDelta += Wheel;
+        Wheel = Vector2.Zero;
         foreach (KeyCode k in Enum.GetValues<KeyCode>())
         {
             if (k is > KeyCode.None and < KeyCode.Count)
