@@ -33,6 +33,8 @@ internal sealed class FontCache
     private readonly Func<string, int, float> measure;
     private readonly Func<int, float> advanceEm;
     private readonly byte[]? fontData;
+    // Set when the font file turns out to be damaged: every size then uses the built-in font, without trying again.
+    private bool fontUnusable;
     private readonly int[] codepoints;
     private FontAtlas? defaultFont;
     private FontAtlas? metrics;
@@ -44,7 +46,14 @@ internal sealed class FontCache
         try
         {
             if (File.Exists(candidate))
+            {
                 fontData = File.ReadAllBytes(candidate);
+                if (fontData.Length == 0)
+                {
+                    fontData = null;
+                    Log.Error($"The bundled font {candidate} is empty; text uses raylib's small built-in font.");
+                }
+            }
             else
                 Log.Warning($"The bundled font is missing ({candidate}); text uses raylib's small built-in font.");
         }
@@ -63,12 +72,12 @@ internal sealed class FontCache
     public Func<int, float> AdvanceEm => advanceEm;
 
     /// <summary>The atlas measured for layout (advances per glyph index, in font sizes).</summary>
-    public FontAtlas Metrics => metrics ??= fontData is null ? Default() : Load(MetricsSize);
+    public FontAtlas Metrics => metrics ??= fontData is null || fontUnusable ? Default() : Load(MetricsSize);
 
     /// <summary>An atlas for text drawn at <paramref name="pixelSize"/> screen pixels: the bucket at or above it.</summary>
     public FontAtlas Get(float pixelSize)
     {
-        if (fontData is null)
+        if (fontData is null || fontUnusable)
             return Default();
         int size = Bucket(pixelSize);
         if (bySize.TryGetValue(size, out FontAtlas? atlas))
@@ -203,6 +212,14 @@ internal sealed class FontCache
     private FontAtlas Load(int size)
     {
         Raylib_cs.Font font = Rl.LoadFontFromMemory(".ttf", fontData!, size, codepoints, codepoints.Length);
+        // raylib answers a file it cannot read with its own built-in font, whose glyphs are not this size.
+        if (font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        {
+            fontUnusable = true;
+            Log.Error($"The bundled font in {Path.Combine(AppPaths.ContentRoot, RelativePath)} is damaged; text uses raylib's small built-in font.");
+            return Default();
+        }
+
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Log.Warning($"The bundled font could not be rasterised at {size} px; using raylib's built-in font.");
