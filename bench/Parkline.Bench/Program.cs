@@ -34,7 +34,7 @@ public static class Program
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", ui.BytesPerFrame));
 
             Sample track = TrackBench.Measure();
-            Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and the car driven by a script, {1} frames:", TrackBench.Props, FrameSampler.Frames));
+            Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and the car driven by a script, {1} frames (car at {2:F1} m/s at the end):", TrackBench.Props, FrameSampler.Frames, TrackBench.FinalSpeed));
             Console.WriteLine(string.Format(ci, "  per frame (physics and vehicles): median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.5 ms)", track.Median, track.P99));
             Console.WriteLine(string.Format(ci, "  of which the physics world step: median {0:F4} ms, p99 {1:F4} ms", track.PartMedian, track.PartP99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", track.BytesPerFrame));
