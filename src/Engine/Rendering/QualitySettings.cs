@@ -39,13 +39,19 @@ public static class QualitySettings
         if (index == level)
             return;
         level = index;
-        try
+        if (LevelChanged is not { } listeners)
+            return;
+        // Each listener on its own, so one that fails does not keep the level from the others.
+        foreach (Delegate listener in listeners.GetInvocationList())
         {
-            LevelChanged?.Invoke(index);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"A quality level listener failed: {e}");
+            try
+            {
+                ((Action<int>)listener)(index);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A quality level listener failed: {e}");
+            }
         }
     }
 

@@ -101,4 +101,27 @@ public sealed class RenderLookTests : EngineTestBase
 
         void Listener(int level) => heard = level;
     }
+
+    [Fact]
+    public void QualityLevel_AListenerThatFails_IsLoggedAndTheOthersStillHear()
+    {
+        int heard = -1;
+        QualitySettings.LevelChanged += Failing;
+        QualitySettings.LevelChanged += Listener;
+        try
+        {
+            QualitySettings.SetQualityLevel(0);
+        }
+        finally
+        {
+            QualitySettings.LevelChanged -= Failing;
+            QualitySettings.LevelChanged -= Listener;
+        }
+
+        Assert.Equal(0, heard);
+        AssertLoggedError("quality level listener failed");
+
+        static void Failing(int level) => throw new InvalidOperationException("broken listener");
+        void Listener(int level) => heard = level;
+    }
 }
