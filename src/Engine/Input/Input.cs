@@ -170,6 +170,17 @@ public static class Input
     public static bool GetButtonUp(string name) =>
         name is not null && (!ButtonState(Current, name) && ButtonState(Previous, name) || VirtualInput.Main.OwnButtonUp(name));
 
+    /// <summary>
+    /// True when the name is one of the configured axes (keys or a gamepad axis: "Horizontal",
+    /// "Vertical", "LeftHorizontal", "LeftVertical" and any added with <see cref="DefineAxis"/> or
+    /// <see cref="DefineGamepadAxis"/>). Reading an unconfigured name answers 0 without a word, so
+    /// code that takes axis names from data checks them here first.
+    /// </summary>
+    public static bool IsAxisDefined(string? name) => name is not null && (KeyAxes.ContainsKey(name) || PadAxes.ContainsKey(name));
+
+    /// <summary>True when the name is one of the configured buttons ("Jump" and any added with <see cref="DefineButton(string, KeyCode)"/>).</summary>
+    public static bool IsButtonDefined(string? name) => name is not null && KeyButtons.ContainsKey(name);
+
     /// <summary>Defines (or redefines) a key-driven axis.</summary>
     public static void DefineAxis(string name, KeyCode negative, KeyCode positive, KeyCode altNegative = KeyCode.None, KeyCode altPositive = KeyCode.None)
     {
