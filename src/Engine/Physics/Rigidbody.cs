@@ -13,7 +13,7 @@ namespace Parkline.Engine;
 /// Forces, torques and impulses collect until the next physics step and are applied at its start;
 /// velocities read right after adding them are unchanged. Setting <see cref="Position"/>,
 /// <see cref="Rotation"/> or moving the transform by hand teleports the body and clears its
-/// contacts. After each step the body writes its pose back to its transform.
+/// contacts; its velocity is kept. After each step the body writes its pose back to its transform.
 /// Switching <see cref="Behaviour.Enabled"/> off takes the body out of the world (its colliders
 /// then act as static ones).
 /// </para>

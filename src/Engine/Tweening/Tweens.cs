@@ -105,8 +105,9 @@ public static class Tweens
 
     /// <summary>
     /// Kills every tween whose target is <paramref name="target"/> (the same object: a transform, a
-    /// rect transform, a graphic, a group and their game object are separate targets) and returns how
-    /// many. Without <paramref name="complete"/> they stop where they are without completion callbacks.
+    /// graphic, a group and their game object are separate targets; an interface object's rect
+    /// transform is its transform, so killing by either reaches its anchored-position, size and
+    /// transform tweens alike) and returns how many. Without <paramref name="complete"/> they stop where they are without completion callbacks.
     /// </summary>
     public static int Kill(object? target, bool complete = false)
     {
