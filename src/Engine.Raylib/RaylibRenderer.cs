@@ -10,7 +10,8 @@ namespace Parkline.Engine.Raylib;
 /// Draws a frame into the window: first the cameras that draw into render textures, then the
 /// screen's cameras, each by depth: the sky (gradient or sky material); the registered mesh
 /// renderers the camera's mask, layer cull distances and frustum let through, with the lit shader
-/// (opaque ones first, then see-through ones without depth writes); then the particles. Then the
+/// (opaque ones first, then see-through ones without depth writes); then the sprite renderers,
+/// farthest first and unlit; then the particles. Then the
 /// canvases in their draw order. A queued screenshot is read back before the frame is shown.
 /// Meshes and textures are uploaded once and again when their version changes.
 /// </summary>
@@ -27,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly RenderTargetCache targets = new();
     private readonly TextureCache textures;
     private readonly ParticlePainter particles;
+    private readonly SpritePainter sprites;
     private FontCache? fonts;
     private CanvasPainter? painter;
     private LitShader? shader;
@@ -39,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         textures = new TextureCache(targets);
         particles = new ParticlePainter(textures);
+        sprites = new SpritePainter(textures);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -212,6 +215,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             DrawRenderers(cull, transparent: false);
             Rlgl.DisableDepthMask();
             DrawRenderers(cull, transparent: true);
+            sprites.Draw(camera, cull, frame);
             particles.Draw(camera, cull, frame);
             Rlgl.EnableDepthMask();
         }
