@@ -29,6 +29,8 @@ internal static class AnimatorRegistry
         List[i] = moved;
         moved.registryIndex = i;
         List.RemoveAt(last);
+        // When the animator was the last entry it was "moved" onto its own slot: it is out now.
+        animator.registryIndex = -1;
     }
 
     public static void StepAll()

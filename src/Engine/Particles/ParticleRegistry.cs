@@ -35,6 +35,8 @@ public static class ParticleRegistry
         List[i] = moved;
         moved.registryIndex = i;
         List.RemoveAt(last);
+        // When the system was the last entry it was "moved" onto its own slot: it is out now.
+        system.registryIndex = -1;
     }
 
     private static void Reset()

@@ -55,6 +55,16 @@ public sealed class StatePlaybackTests : EngineTestBase
     }
 
     [Fact]
+    public void ALoneAnimatorSwitchedOffAndOnAgain_StillAdvancesWithTheFrames()
+    {
+        (Animator animator, Transform bone, _) = MakeRig(loop: true);
+        animator.Enabled = false;
+        animator.Enabled = true;
+        EngineRuntime.StepSeconds(1.0);
+        Assert.Equal(1f, bone.LocalPosition.X, 2);
+    }
+
+    [Fact]
     public void Play_AtANormalizedTimeStartsThereAtOnce()
     {
         (Animator animator, Transform bone, _) = MakeRig(loop: true);

@@ -49,6 +49,17 @@ public sealed class ParticleEmissionTests : EngineTestBase
     }
 
     [Fact]
+    public void ALoneSystemSwitchedOffAndOnAgain_StillEmitsOnGameTime()
+    {
+        ParticleSystem p = MakeSystem(30f);
+        p.Enabled = false;
+        p.Enabled = true;
+        p.Play();
+        EngineRuntime.StepSeconds(1.0);
+        Assert.InRange(p.ParticleCount, 29, 30);
+    }
+
+    [Fact]
     public void WhileTheGameIsPaused_NothingIsEmittedOrAged()
     {
         ParticleSystem p = MakeSystem(30f, lifetime: 0.5f);
