@@ -6,7 +6,8 @@ namespace Parkline.Engine.Raylib;
 /// <summary>
 /// Draws a canvas from its draw list (already in order, with colours, group alpha and clipping
 /// worked out): images from the sprite atlas or their own textures, text from the font cache.
-/// Clipping by masks becomes a scissor rectangle, changed only when it changes. A camera canvas is
+/// A turned graphic is laid out upright and every corner it sends is turned on the way out.
+/// Clipping by masks becomes a scissor rectangle (upright, as masks always clip), changed only when it changes. A camera canvas is
 /// drawn flat over its camera's viewport (its plane fills the view, so this is where its points
 /// land) and clipped to it. Nothing is allocated once each text has been seen.
 /// </summary>
@@ -69,7 +70,11 @@ internal sealed class CanvasPainter
                 if (onCamera)
                     wanted = wanted.On ? wanted.Intersect(view) : view;
                 SetScissor(wanted);
+                if (item.IsRotated)
+                    UiQuads.SetTurn(ToScreenTurn(item.DrawTransform, pixels, scale, screenHeight));
                 DrawItem(item, pixels, scale, screenHeight, frame);
+                if (item.IsRotated)
+                    UiQuads.ClearTurn();
             }
         }
         finally
@@ -102,7 +107,7 @@ internal sealed class CanvasPainter
                 DrawImage(image, item.Color, x, y, w, h, sy, frame);
                 break;
             case Text text:
-                DrawText(text, rt, item.Color, x, y, w, h, sx, sy);
+                DrawText(text, item.Color, x, y, w, h, sx, sy);
                 break;
         }
     }
@@ -125,9 +130,10 @@ internal sealed class CanvasPainter
             UiImagePainter.Solid(Sprites.Get(SpriteNames.White)!, atlas, x, y, w, h, c);
     }
 
-    private void DrawText(Text text, RectTransform rt, Color color, float x, float y, float w, float h, float sx, float sy)
+    private void DrawText(Text text, Color color, float x, float y, float w, float h, float sx, float sy)
     {
-        if (text.Value.Length == 0)
+        // Scaled to nothing: nothing to lay out or see.
+        if (text.Value.Length == 0 || sx <= 0f || sy <= 0f)
             return;
         if (!textStates.TryGetValue(text, out UiTextState? state))
         {
@@ -135,9 +141,18 @@ internal sealed class CanvasPainter
             textStates.Add(text, state);
         }
 
-        Rect local = rt.Rect;
-        state.Update(text, local.Width, local.Height, fonts.AdvanceEm);
+        // The rectangle in its own reference pixels, from the draw list's (asking the rect transform
+        // would lay it out again outside the list's measuring pass).
+        state.Update(text, w / sx, h / sy, fonts.AdvanceEm);
         textPainter.Draw(text, state, color, x, y, w, h, sx, sy);
+    }
+
+    // A turn of canvas points as the same turn of screen points (pixels from the top-left, y down).
+    private static System.Numerics.Matrix3x2 ToScreenTurn(in System.Numerics.Matrix3x2 canvasTurn, Rect pixels, float scale, int screenHeight)
+    {
+        var toScreen = new System.Numerics.Matrix3x2(scale, 0f, 0f, -scale, pixels.X, screenHeight - pixels.Y);
+        var fromScreen = new System.Numerics.Matrix3x2(1f / scale, 0f, 0f, -1f / scale, -pixels.X / scale, (screenHeight - pixels.Y) / scale);
+        return fromScreen * canvasTurn * toScreen;
     }
 
     private static Scissor ToScissor(Rect clip, Rect pixels, float scale, int screenHeight)

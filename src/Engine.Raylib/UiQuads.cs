@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -7,15 +8,21 @@ namespace Parkline.Engine.Raylib;
 /// Textured quads and triangles for the interface, straight into raylib's batch (consecutive ones
 /// on one texture become one draw call). Screen pixels, y down; texture coordinates as the GPU
 /// reads them (for engine textures v runs up from the bottom row, for raylib fonts down from the top).
+/// While a turn is set (<see cref="SetTurn"/>) every corner is moved by it as it is sent, so the
+/// painters lay out upright and the turned graphic comes out.
 /// </summary>
 internal static class UiQuads
 {
     // rlgl's primitive mode for quads.
     private const int Quads = 0x0007;
 
+    private static bool turned;
+    private static Matrix3x2 turn;
+
     /// <summary>Starts interface drawing: what is batched so far is drawn, and faces are not culled (fills and mirrored rects wind either way).</summary>
     public static void Begin()
     {
+        turned = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
     }
@@ -23,9 +30,20 @@ internal static class UiQuads
     /// <summary>Ends interface drawing and restores culling.</summary>
     public static void End()
     {
+        turned = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Moves every corner sent from now on by <paramref name="screenTurn"/> (screen pixels, y down, row vectors).</summary>
+    public static void SetTurn(in Matrix3x2 screenTurn)
+    {
+        turn = screenTurn;
+        turned = true;
+    }
+
+    /// <summary>Sends corners as given again.</summary>
+    public static void ClearTurn() => turned = false;
 
     /// <summary>
     /// A quad from (x0, y0) top-left to (x1, y1) bottom-right; (u0, vTop) is sampled at the top-left
@@ -38,15 +56,27 @@ internal static class UiQuads
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // raylib's own order: top-left, bottom-left, bottom-right, top-right.
         Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(x0 + skew, y0);
+        Vertex(x0 + skew, y0);
         Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(x0, y1);
+        Vertex(x0, y1);
         Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(x1, y1);
+        Vertex(x1, y1);
         Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(x1 + skew, y0);
+        Vertex(x1 + skew, y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(float x, float y)
+    {
+        if (turned)
+        {
+            float tx = x * turn.M11 + y * turn.M21 + turn.M31;
+            y = x * turn.M12 + y * turn.M22 + turn.M32;
+            x = tx;
+        }
+
+        Rlgl.Vertex2f(x, y);
     }
 
     /// <summary>One triangle, each corner with its texture coordinate.</summary>
@@ -59,13 +89,13 @@ internal static class UiQuads
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(au, av);
-        Rlgl.Vertex2f(ax, ay);
+        Vertex(ax, ay);
         Rlgl.TexCoord2f(bu, bv);
-        Rlgl.Vertex2f(bx, by);
+        Vertex(bx, by);
         Rlgl.TexCoord2f(cu, cv);
-        Rlgl.Vertex2f(cx, cy);
+        Vertex(cx, cy);
         Rlgl.TexCoord2f(cu, cv);
-        Rlgl.Vertex2f(cx, cy);
+        Vertex(cx, cy);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -11,8 +11,11 @@ namespace Parkline.Engine;
 /// <see cref="AnchoredPosition"/>. All in canvas reference pixels, y up. A rectangle with no
 /// rectangle above it (or carrying the topmost <see cref="Canvas"/>) covers the whole canvas.
 /// </para>
-/// The local scale's X and Y scale the rectangle and its children about the pivot; rotation is
-/// not drawn yet. Create interface objects with <c>new GameObject("name", typeof(RectTransform))</c>.
+/// The local scale's X and Y scale the rectangle and its children about the pivot. The turn about
+/// Z (<see cref="Transform.LocalEulerAngles"/>.z) never changes the layout: rectangles are laid
+/// out unturned, then each turns itself and everything below it about its pivot when drawn and hit
+/// (see <see cref="TryGetCanvasRotation"/>); turns about X and Y are not drawn. Create interface
+/// objects with <c>new GameObject("name", typeof(RectTransform))</c>.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -95,7 +98,10 @@ public class RectTransform : Transform
         }
     }
 
-    /// <summary>The rectangle in canvas reference pixels (y up from the canvas's bottom edge), after the scales of it and its ancestors.</summary>
+    /// <summary>
+    /// The rectangle in canvas reference pixels (y up from the canvas's bottom edge), after the
+    /// scales of it and its ancestors, as laid out: unturned (<see cref="TryGetCanvasRotation"/> turns it).
+    /// </summary>
     public Rect GetCanvasRect()
     {
         bool inPass = passDepth > 0;
@@ -204,8 +210,9 @@ public class RectTransform : Transform
     }
 
     /// <summary>
-    /// The four corners in world space, in the order of <see cref="GetLocalCorners"/>: on an overlay
-    /// canvas these are screen pixels (z 0); on a camera canvas, points on its plane.
+    /// The four corners in world space, in the order of <see cref="GetLocalCorners"/>, where they are
+    /// drawn (turned with it and its ancestors): on an overlay canvas these are screen pixels (z 0);
+    /// on a camera canvas, points on its plane.
     /// </summary>
     public void GetWorldCorners(Vector3[] corners)
     {
@@ -216,13 +223,14 @@ public class RectTransform : Transform
         }
 
         Rect r = Rect;
-        corners[0] = CanvasToWorld(ToCanvas(new Vector2(r.X, r.Y)));
-        corners[1] = CanvasToWorld(ToCanvas(new Vector2(r.X, r.Y + r.Height)));
-        corners[2] = CanvasToWorld(ToCanvas(new Vector2(r.X + r.Width, r.Y + r.Height)));
-        corners[3] = CanvasToWorld(ToCanvas(new Vector2(r.X + r.Width, r.Y)));
+        TryGetCanvasRotation(out Matrix3x2 turn);
+        corners[0] = CanvasToWorld(Vector2.Transform(ToCanvas(new Vector2(r.X, r.Y)), turn));
+        corners[1] = CanvasToWorld(Vector2.Transform(ToCanvas(new Vector2(r.X, r.Y + r.Height)), turn));
+        corners[2] = CanvasToWorld(Vector2.Transform(ToCanvas(new Vector2(r.X + r.Width, r.Y + r.Height)), turn));
+        corners[3] = CanvasToWorld(Vector2.Transform(ToCanvas(new Vector2(r.X + r.Width, r.Y)), turn));
     }
 
-    /// <summary>The rectangle in screen pixels from the bottom-left corner.</summary>
+    /// <summary>The rectangle in screen pixels from the bottom-left corner, as laid out (unturned).</summary>
     public Rect GetScreenRect()
     {
         Rect c = GetCanvasRect();
@@ -233,7 +241,11 @@ public class RectTransform : Transform
         return Rect.FromMinMax(a, b);
     }
 
-    /// <summary>Maps a canvas point (reference pixels) to this rectangle's own space; NaN when a scale above is 0.</summary>
+    /// <summary>
+    /// Maps a canvas point (reference pixels) to this rectangle's own space as laid out (turns are
+    /// not undone: <see cref="RectTransformUtility.ScreenPointToLocalPointInRectangle"/> does that);
+    /// NaN when a scale above is 0.
+    /// </summary>
     public Vector2 FromCanvas(Vector2 canvasPoint)
     {
         Layout(out bool isRoot, out RectTransform? parentRect, out _, out Vector2 pivotInParent);
@@ -254,7 +266,7 @@ public class RectTransform : Transform
         SizeDelta = Vector2.Zero;
     }
 
-    /// <summary>Maps a point given in this rectangle's own space to canvas reference pixels.</summary>
+    /// <summary>Maps a point given in this rectangle's own space to canvas reference pixels, as laid out (unturned).</summary>
     public Vector2 ToCanvas(Vector2 local)
     {
         Layout(out bool isRoot, out RectTransform? parentRect, out _, out Vector2 pivotInParent);
@@ -263,6 +275,42 @@ public class RectTransform : Transform
 
         Vector3 s = LocalScale;
         return parentRect!.ToCanvas(pivotInParent + new Vector2(local.X * s.X, local.Y * s.Y));
+    }
+
+    /// <summary>
+    /// The turn from where this rectangle is laid out on its canvas to where it is drawn: its own
+    /// Z rotation and each ancestor's, each about that rectangle's pivot as laid out in canvas
+    /// reference pixels, its own first. False, with the identity, when none of them is turned (the
+    /// canvas that covers the screen never turns). A turned rectangle inside a parent scaled
+    /// unevenly turns rigidly (it is not sheared).
+    /// </summary>
+    public bool TryGetCanvasRotation(out Matrix3x2 rotation)
+    {
+        rotation = Matrix3x2.Identity;
+        bool turned = false;
+        for (RectTransform? t = this; t is not null; t = t.Parent as RectTransform)
+        {
+            if (t.IsLayoutRoot(out _))
+                break;
+            float angle = t.LocalTurnRadians();
+            if (angle == 0f)
+                continue;
+            // Row vectors: the nearer turn applies first, each ancestor's after it.
+            rotation *= Matrix3x2.CreateRotation(angle, t.ToCanvas(Vector2.Zero));
+            turned = true;
+        }
+
+        return turned;
+    }
+
+    /// <summary>The local turn about Z in radians (counter-clockwise, y up), as <see cref="Transform.LocalEulerAngles"/>.z reads it; 0 when unturned.</summary>
+    internal float LocalTurnRadians()
+    {
+        // A rotation with no z part has no roll (turns about X or Y alone): the common case costs one compare.
+        if (LocalRotation.Z == 0f)
+            return 0f;
+        float degrees = Euler.FromQuaternion(LocalRotation).Z;
+        return degrees == 0f ? 0f : degrees * (MathF.PI / 180f);
     }
 
     /// <summary>

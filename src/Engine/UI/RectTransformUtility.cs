@@ -10,8 +10,9 @@ namespace Parkline.Engine;
 public static class RectTransformUtility
 {
     /// <summary>
-    /// A screen point in the rectangle's own space (its pivot at the origin). False, with zero, when
-    /// the rectangle has no canvas or a zero scale above it.
+    /// A screen point in the rectangle's own space (its pivot at the origin), turned with it: the
+    /// turns of it and its ancestors are undone, so a point on a turned rectangle lands where it
+    /// would on the unturned one. False, with zero, when the rectangle has no canvas or a zero scale above it.
     /// </summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
@@ -19,6 +20,13 @@ public static class RectTransformUtility
         if (rect is null || !rect.IsAlive)
             return false;
         Vector2 canvasPoint = rect.Canvas is { } canvas ? canvas.ScreenToCanvas(screenPoint) : Canvas.ScreenToCanvasPoint(screenPoint);
+        if (rect.TryGetCanvasRotation(out Matrix3x2 turn))
+        {
+            if (!Matrix3x2.Invert(turn, out Matrix3x2 inverse))
+                return false;
+            canvasPoint = Vector2.Transform(canvasPoint, inverse);
+        }
+
         Vector2 local = rect.FromCanvas(canvasPoint);
         if (float.IsNaN(local.X) || float.IsNaN(local.Y))
             return false;
@@ -26,7 +34,7 @@ public static class RectTransformUtility
         return true;
     }
 
-    /// <summary>True when a screen point lies inside the rectangle (edges included).</summary>
+    /// <summary>True when a screen point lies inside the rectangle as drawn, turned (edges included).</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out Vector2 local) && rect.Rect.Contains(local);
 

@@ -126,10 +126,10 @@ public sealed class EventSystem : Behaviour
             CanvasDrawList list = canvas.DrawList;
             for (int i = list.Count - 1; i >= 0; i--)
             {
-                CanvasDrawItem item = list[i];
+                ref readonly CanvasDrawItem item = ref list.ItemAt(i);
                 if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts || !item.Graphic.IsAlive)
                     continue;
-                if (!item.CanvasRect.Contains(point) || (item.IsClipped && !item.ClipRect.Contains(point)))
+                if (!list.HitTest(in item, point))
                     continue;
                 Canvas root = canvas.RootCanvas;
                 results.Add(new RaycastResult
