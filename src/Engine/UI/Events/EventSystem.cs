@@ -355,13 +355,13 @@ public sealed class EventSystem : Behaviour
         {
             ExecuteEvents.Execute(data.PointerDrag, Prepare(data), ExecuteEvents.BeginDragHandler);
             data.Dragging = true;
-            // A press that turned into a drag is no click, even on an object that takes both.
-            data.EligibleForClick = false;
         }
 
         if (!data.Dragging)
             return;
-        // Once a drag takes over, the press is over: the pressed object is released without a click.
+        // Once a drag takes over another object's press, that press is over: it is released without
+        // a click. An object that takes both the press and the drag still clicks when the finger
+        // comes up over it, as in the usual toolkit (the game's screens were made for that).
         if (data.PointerPress != data.PointerDrag)
         {
             ExecuteEvents.Execute(data.PointerPress, Prepare(data), ExecuteEvents.PointerUpHandler);

@@ -9,7 +9,7 @@ public sealed class PointerEventOrderTests : EngineTestBase
     public PointerEventOrderTests() => EventJournal.Lines.Clear();
 
     [Fact]
-    public void PressDragRelease_SendsEnterDownInitBeginDragsUpEndDragInThatOrder()
+    public void PressDragRelease_OnAnObjectThatTakesBoth_SendsEnterDownInitBeginDragsUpClickEndDragInThatOrder()
     {
         Canvas canvas = UiBuilder.Canvas();
         Image box = UiBuilder.Box("Box", canvas, 100, 100, 300, 300);
@@ -23,7 +23,7 @@ public sealed class PointerEventOrderTests : EngineTestBase
         pointer.MoveTo(new Vector2(600, 600));
 
         Assert.Equal(
-            ["Box:Enter", "Box:Down", "Box:InitDrag", "Box:BeginDrag", "Box:Drag", "Box:Up", "Box:Drop", "Box:EndDrag", "Box:Exit"],
+            ["Box:Enter", "Box:Down", "Box:InitDrag", "Box:BeginDrag", "Box:Drag", "Box:Up", "Box:Click", "Box:EndDrag", "Box:Exit"],
             Collapse(EventJournal.Lines));
         Assert.Equal(4, EventJournal.Lines.Count(l => l == "Box:Drag"));
     }
@@ -138,7 +138,8 @@ public sealed class PointerEventOrderTests : EngineTestBase
         Assert.True(d.IsPointerMoving);
         Assert.Same(box.GameObject, d.PointerDrag);
         Assert.Same(box.GameObject, d.PointerCurrentRaycast.GameObject);
-        Assert.False(d.EligibleForClick);
+        // The box takes the press and the drag itself, so it may still click on release.
+        Assert.True(d.EligibleForClick);
     }
 
     [Fact]
