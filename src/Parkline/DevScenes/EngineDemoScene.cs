@@ -18,20 +18,7 @@ public static class EngineDemoScene
 
     private static void Build()
     {
-        RenderSettings.AmbientColor = new Color(0.6f, 0.68f, 0.8f);
-        RenderSettings.AmbientIntensity = 0.45f;
-        RenderSettings.SkyTopColor = Color.FromHex("#3E7FD6");
-        RenderSettings.SkyBottomColor = Color.FromHex("#C9DDEE");
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = RenderSettings.SkyBottomColor;
-        RenderSettings.FogStart = 20f;
-        RenderSettings.FogEnd = 90f;
-
-        var sun = new GameObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f), Vector3.UnitY);
+        DevWorld.Daylight(20f, 90f);
 
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshRenderer>().Set(Primitives.Plane(200f, 200f), new Material(Color.White, "Ground")

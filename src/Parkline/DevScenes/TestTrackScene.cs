@@ -24,18 +24,7 @@ public static class TestTrackScene
     /// <summary>Builds the track into the active scene and answers the vehicle switcher.</summary>
     public static VehicleSwitcher Build()
     {
-        RenderSettings.AmbientColor = new Color(0.62f, 0.68f, 0.78f);
-        RenderSettings.AmbientIntensity = 0.5f;
-        RenderSettings.SkyTopColor = Color.FromHex("#3E7FD6");
-        RenderSettings.SkyBottomColor = Color.FromHex("#D6E4F0");
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = RenderSettings.SkyBottomColor;
-        RenderSettings.FogStart = 60f;
-        RenderSettings.FogEnd = 260f;
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.4f, -1f, 0.5f), Vector3.UnitY);
+        DevWorld.Daylight(60f, 260f);
 
         var ground = Solid("Ground", Primitives.Plane(400f, 400f), new Material(Color.White, "Ground")
         {
