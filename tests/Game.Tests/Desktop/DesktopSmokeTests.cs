@@ -18,4 +18,20 @@ public sealed class DesktopSmokeTests
         Assert.True(image.Width >= 640 && image.Height >= 360, $"{image.Width}x{image.Height}");
         Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
     }
+
+    [DesktopSmokeTheory]
+    [Trait("Category", "DesktopSmoke")]
+    [InlineData("UiGallery")]
+    [InlineData("TestTrack")]
+    [InlineData("AnimationLab")]
+    public void DeveloperScene_DrawsInTheWindowWithoutAnError(string scene)
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File(scene + ".png");
+        ParklineProcess.Result run = ParklineProcess.Run(["--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", dir.File("data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("[Error]", run.Output + run.Error);
+        Assert.True(PngImage.Read(shot).DistinctColours() > 16, "the screenshot is (nearly) one flat colour");
+    }
 }
