@@ -9,7 +9,10 @@ namespace Parkline.Engine;
 /// </summary>
 public readonly struct CanvasDrawItem
 {
-    private readonly CanvasDrawTurn? turn;
+    // Copied out of the list's pooled turn: the pool is handed to other objects on the next
+    // rebuild, and an item kept from before must still tell its own turn.
+    private readonly Matrix3x2 drawTransform;
+    private readonly int clipShape;
 
     internal CanvasDrawItem(Graphic graphic, RectTransform rect, Rect canvasRect, float groupAlpha, Color color, bool blocksRaycasts, bool isClipped, Rect clipRect,
         CanvasDrawTurn? turn)
@@ -22,7 +25,9 @@ public readonly struct CanvasDrawItem
         BlocksRaycasts = blocksRaycasts;
         IsClipped = isClipped;
         ClipRect = clipRect;
-        this.turn = turn;
+        IsRotated = turn is not null;
+        drawTransform = turn?.Matrix ?? Matrix3x2.Identity;
+        clipShape = turn?.ClipShape ?? -1;
     }
 
     /// <summary>The graphic.</summary>
@@ -53,16 +58,16 @@ public readonly struct CanvasDrawItem
     /// </summary>
     public Rect ClipRect { get; }
 
-    /// <summary>True when it or an object above it is turned about Z, so <see cref="DrawTransform"/> is not the identity.</summary>
-    public bool IsRotated => turn is not null;
+    /// <summary>True when it or an object above it is turned about Z, or a turned mask above clips it (then <see cref="DrawTransform"/> may be the identity).</summary>
+    public bool IsRotated { get; }
 
     /// <summary>
     /// Maps canvas points of <see cref="CanvasRect"/> to where they are drawn (canvas reference
     /// pixels, row vectors as <see cref="Vector2.Transform(Vector2, Matrix3x2)"/> takes them): the
-    /// Z turns of it and its ancestors about their pivots, as of the list's last rebuild. The
+    /// Z turns of it and its ancestors about their pivots, as of the rebuild that made this item. The
     /// identity when not <see cref="IsRotated"/>.
     /// </summary>
-    public Matrix3x2 DrawTransform => turn is null ? Matrix3x2.Identity : turn.Matrix;
+    public Matrix3x2 DrawTransform => drawTransform;
 
     /// <summary>The upright box round the graphic as drawn, in canvas reference pixels (<see cref="CanvasRect"/> when unturned).</summary>
     public Rect DrawnBounds => IsRotated ? CanvasDrawList.BoundsOf(CanvasRect, DrawTransform) : CanvasRect;
@@ -82,5 +87,5 @@ public readonly struct CanvasDrawItem
     }
 
     // The innermost turned mask above it in its list's chain of turned masks, or -1.
-    internal int ClipShape => turn is null ? -1 : turn.ClipShape;
+    internal int ClipShape => clipShape;
 }

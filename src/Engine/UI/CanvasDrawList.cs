@@ -125,6 +125,10 @@ public sealed class CanvasDrawList
             return;
         IReadOnlyList<Component> components = go.Components;
         RectTransform? rt = t as RectTransform;
+        // A rectangle hung from a plain transform is laid out on the whole canvas afresh, so the
+        // turns above do not reach it either (the masks above still clip it).
+        if (rt is not null && !isStart && t.Parent is not RectTransform && state.Turn is { } inherited)
+            state.Turn = inherited.ClipShape >= 0 ? NextTurn(Matrix3x2.Identity, inherited.ClipShape) : null;
         // A turn takes the object's own graphics, masks and subtree about its pivot; the canvas
         // that covers the screen is never turned, nor is a rectangle hung from a plain transform.
         if (rt is not null && rt.LocalRotation.Z != 0f && (isStart ? !IsScreenRoot(rt) : t.Parent is RectTransform))

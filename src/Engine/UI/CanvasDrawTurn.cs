@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Parkline.Engine;
 
 /// <summary>
-/// A turn shared by the draw items below a turned object: kept apart from the items so the
-/// upright ones (nearly all) stay small. Owned and reused by its draw list, rewritten each rebuild.
+/// A turn handed down a draw list's walk to the objects below a turned object. Owned and reused by
+/// its draw list and rewritten each rebuild, so each draw item keeps a copy of what it says.
 /// </summary>
 internal sealed class CanvasDrawTurn
 {

@@ -159,6 +159,51 @@ public sealed class RotatedDrawTransformTests : EngineTestBase
     }
 
     [Fact]
+    public void ADrawItemKeptFromAnEarlierRebuild_StillTellsItsOwnTurn()
+    {
+        // The list reuses its turns: once A stops turning, the turn A had goes to B.
+        Canvas canvas = UiBuilder.Canvas();
+        Image a = UiBuilder.Box("A", canvas, 100, 100, 50, 50);
+        Image b = UiBuilder.Box("B", canvas, 300, 300, 50, 50);
+        a.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        b.Transform.LocalEulerAngles = new Vector3(0, 0, 60);
+        EngineRuntime.Step();
+        CanvasDrawItem kept = canvas.DrawList[canvas.DrawList.IndexOf(a)];
+        Matrix3x2 turnWhenKept = kept.DrawTransform;
+
+        a.Transform.LocalEulerAngles = Vector3.Zero;
+        EngineRuntime.Step();
+
+        Assert.True(kept.IsRotated);
+        Assert.Equal(turnWhenKept, kept.DrawTransform);
+        Assert.Equal(Matrix3x2.CreateRotation(30f * MathF.PI / 180f, new Vector2(100, 100)), kept.DrawTransform);
+    }
+
+    [Fact]
+    public void ARectangleHungFromAPlainTransform_IsLaidOutAndDrawnWithoutTheTurnsAbove()
+    {
+        Canvas canvas = UiBuilder.Canvas();
+        RectTransform panel = UiBuilder.Rect("Panel", canvas, 100, 100, 200, 200);
+        panel.LocalEulerAngles = new Vector3(0, 0, 90);
+        var plain = new GameObject("Plain");
+        plain.Transform.SetParent(panel, false);
+        var go = new GameObject("Backdrop", typeof(RectTransform));
+        go.Transform.SetParent(plain.Transform, false);
+        Image backdrop = go.AddComponent<Image>();
+        EngineRuntime.Step();
+
+        // With no rectangle above it, it covers the whole canvas upright, as its layout and
+        // the rectangle utilities have it; turned about the panel's corner it would miss this point.
+        CanvasDrawItem item = canvas.DrawList[canvas.DrawList.IndexOf(backdrop)];
+        Assert.Equal(new Rect(0, 0, 1280, 720), item.CanvasRect);
+        Assert.False(item.IsRotated);
+        Assert.False(((RectTransform)go.Transform).TryGetCanvasRotation(out _));
+        var point = new Vector2(1200, 650);
+        Assert.True(canvas.DrawList.HitTest(canvas.DrawList.IndexOf(backdrop), point));
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint((RectTransform)go.Transform, point * Canvas.ComputeScaleFactor(Screen.Width, Screen.Height)));
+    }
+
+    [Fact]
     public void RebuildingTheDrawListsWithTurnedObjectsAndMasks_AllocatesNothing()
     {
         Canvas canvas = UiBuilder.Canvas();

@@ -89,6 +89,47 @@ public sealed class RotatedHitTestTests : EngineTestBase
         Assert.DoesNotContain("Button", HitNames(new Vector2(125, 140)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABarTurnedInsideTurnedRectsUnderAScaledTurnedMask_IsHitWhereItIsDrawn(bool onAnInnerCanvasSortedOnItsOwn)
+    {
+        // Mask 30 degrees and scaled 1.5 about (300, 300), the inner rect 20 more about the same
+        // point, the 100 by 10 bar 40 more: 90 in all, so it stands 15 wide and 150 tall there.
+        Canvas canvas = UiBuilder.Canvas();
+        RectTransform view = UiBuilder.Rect("View", canvas, 200, 200, 200, 200);
+        view.SetPivotKeepingPlacement(new Vector2(0.5f, 0.5f));
+        view.LocalEulerAngles = new Vector3(0, 0, 30);
+        view.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        view.Add<RectMask2D>();
+        RectTransform inner = UiBuilder.Rect("Inner", view, 50, 50, 100, 100);
+        inner.SetPivotKeepingPlacement(new Vector2(0.5f, 0.5f));
+        inner.LocalEulerAngles = new Vector3(0, 0, 20);
+        if (onAnInnerCanvasSortedOnItsOwn)
+        {
+            Canvas own = inner.Add<Canvas>();
+            own.OverrideSorting = true;
+            own.SortOrder = 3;
+        }
+
+        Image bar = UiBuilder.Box("Bar", inner, 0, 45, 100, 10);
+        bar.RectTransform!.SetPivotKeepingPlacement(new Vector2(0.5f, 0.5f));
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 40);
+        EngineRuntime.Step();
+
+        Assert.Contains("Bar", HitNames(new Vector2(300, 370)));
+        Assert.Contains("Bar", HitNames(new Vector2(306, 230)));
+        Assert.DoesNotContain("Bar", HitNames(new Vector2(370, 300)));
+        Assert.DoesNotContain("Bar", HitNames(new Vector2(310, 300)));
+        // Drawing, the list's hit test and the rectangle utilities agree on the turn.
+        Canvas owner = onAnInnerCanvasSortedOnItsOwn ? inner.GetComponent<Canvas>()! : canvas;
+        CanvasDrawItem item = owner.DrawList[owner.DrawList.IndexOf(bar)];
+        Assert.True(bar.RectTransform.TryGetCanvasRotation(out Matrix3x2 turn));
+        Vector2 top = new(item.CanvasRect.Center.X + 70, item.CanvasRect.Center.Y);
+        Assert.True(Vector2.Distance(Vector2.Transform(top, turn), Vector2.Transform(top, item.DrawTransform)) < 1e-2f);
+        Assert.True(Vector2.Distance(new Vector2(300, 370), Vector2.Transform(top, item.DrawTransform)) < 1e-2f);
+    }
+
     [Fact]
     public void AScreenPointOnATurnedRectangle_ComesBackInItsUprightOwnSpace()
     {
