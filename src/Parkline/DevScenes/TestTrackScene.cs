@@ -6,7 +6,8 @@ namespace Parkline.App;
 /// <summary>
 /// A developer scene (<c>--scene TestTrack</c>) for driving: flat ground with a ramp, a jump with a
 /// landing, a banked turn with a spline drawn along its middle, a trigger box that lights up while
-/// something is inside, and a car, a motorbike and a quad bike (keys 1-3) driven with the keys.
+/// something is inside, a row of turning coin sprites, and a car, a motorbike and a quad bike
+/// (keys 1-3) driven with the keys.
 /// </summary>
 public static class TestTrackScene
 {
@@ -41,6 +42,7 @@ public static class TestTrackScene
         BankedTurn();
         SplineAlongTurn();
         TriggerBox(new Vector3(0f, 1.5f, 14f), new Vector3(8f, 3f, 4f));
+        CoinRow(new Vector3(-2.5f, 1.2f, 20f), count: 4, spacing: 2.5f);
 
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = eye.AddComponent<Camera>();
@@ -164,6 +166,20 @@ public static class TestTrackScene
         var material = new Material(Color.FromHex("#FFD23F"), "Turn line");
         foreach (Vector3 p in points)
             Solid("Marker", marker, material, p).Transform.SetParent(go.Transform, true);
+    }
+
+    // Coins standing over the track as flat world sprites, each turning about its upright axis.
+    private static void CoinRow(Vector3 first, int count, float spacing)
+    {
+        Sprite? coin = Sprites.Get(SpriteNames.Coin);
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Coin " + i);
+            go.Transform.Position = first + new Vector3(0f, 0f, i * spacing);
+            go.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            go.AddComponent<SpriteRenderer>().Sprite = coin;
+            go.Transform.TweenLocalRotate(new Vector3(0f, 360f, 0f), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetDelay(i * 0.15f);
+        }
     }
 
     private static void TriggerBox(Vector3 centre, Vector3 size)
