@@ -25,7 +25,7 @@ namespace Parkline.Engine;
 /// Once bound, a frame allocates nothing.
 /// </para>
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISlotted
 {
     private const int GoalCount = 4;
     private const int HintCount = 4;
@@ -67,7 +67,13 @@ public sealed class Animator : Behaviour
     private readonly Transform?[] ikBones = new Transform?[GoalCount * 3];
     private readonly Quaternion[] ikSaved = new Quaternion[GoalCount * 3];
     private int receiverComponentCount = -1;
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     /// <summary>The states and transitions; setting another binds the rig again and enters its default state.</summary>
     public AnimatorController? Controller

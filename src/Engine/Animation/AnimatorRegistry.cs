@@ -3,7 +3,8 @@ namespace Parkline.Engine;
 /// <summary>The enabled animators, posed once a frame by <see cref="FrameAfterPass"/>.</summary>
 internal static class AnimatorRegistry
 {
-    private static readonly List<Animator> List = new(16);
+    private static readonly SlotList<Animator> Live = new(16);
+    private static readonly List<Animator> List = Live.Items;
 
     static AnimatorRegistry() => EngineRuntime.RegisterReset(Reset);
 
@@ -12,26 +13,10 @@ internal static class AnimatorRegistry
     public static void Add(Animator animator)
     {
         FrameAfterPass.EnsureRegistered();
-        if (animator.registryIndex >= 0)
-            return;
-        animator.registryIndex = List.Count;
-        List.Add(animator);
+        Live.Add(animator);
     }
 
-    public static void Remove(Animator animator)
-    {
-        int i = animator.registryIndex;
-        animator.registryIndex = -1;
-        if (i < 0 || i >= List.Count || List[i] != animator)
-            return;
-        int last = List.Count - 1;
-        Animator moved = List[last];
-        List[i] = moved;
-        moved.registryIndex = i;
-        List.RemoveAt(last);
-        // When the animator was the last entry it was "moved" onto its own slot: it is out now.
-        animator.registryIndex = -1;
-    }
+    public static void Remove(Animator animator) => Live.Remove(animator);
 
     public static void StepAll()
     {
@@ -53,10 +38,5 @@ internal static class AnimatorRegistry
         }
     }
 
-    private static void Reset()
-    {
-        foreach (Animator a in List)
-            a.registryIndex = -1;
-        List.Clear();
-    }
+    private static void Reset() => Live.Clear();
 }

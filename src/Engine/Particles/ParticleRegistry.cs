@@ -6,7 +6,8 @@ namespace Parkline.Engine;
 /// </summary>
 public static class ParticleRegistry
 {
-    private static readonly List<ParticleSystem> List = new(32);
+    private static readonly SlotList<ParticleSystem> Live = new(32);
+    private static readonly List<ParticleSystem> List = Live.Items;
 
     static ParticleRegistry() => EngineRuntime.RegisterReset(Reset);
 
@@ -18,33 +19,12 @@ public static class ParticleRegistry
     internal static void Add(ParticleSystem system)
     {
         FrameAfterPass.EnsureRegistered();
-        if (system.registryIndex >= 0)
-            return;
-        system.registryIndex = List.Count;
-        List.Add(system);
+        Live.Add(system);
     }
 
-    internal static void Remove(ParticleSystem system)
-    {
-        int i = system.registryIndex;
-        system.registryIndex = -1;
-        if (i < 0 || i >= List.Count || List[i] != system)
-            return;
-        int last = List.Count - 1;
-        ParticleSystem moved = List[last];
-        List[i] = moved;
-        moved.registryIndex = i;
-        List.RemoveAt(last);
-        // When the system was the last entry it was "moved" onto its own slot: it is out now.
-        system.registryIndex = -1;
-    }
+    internal static void Remove(ParticleSystem system) => Live.Remove(system);
 
-    private static void Reset()
-    {
-        foreach (ParticleSystem p in List)
-            p.registryIndex = -1;
-        List.Clear();
-    }
+    private static void Reset() => Live.Clear();
 
     internal static void StepAll()
     {

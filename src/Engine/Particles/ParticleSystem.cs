@@ -17,7 +17,7 @@ namespace Parkline.Engine;
 /// its random numbers from its own sequence, seeded from <see cref="GameRandom"/> when it plays.
 /// </para>
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ISlotted
 {
     [SerializeField]
     private ParticleMainModule main = new();
@@ -37,7 +37,13 @@ public sealed class ParticleSystem : Behaviour
     [SerializeField]
     private ParticleSizeModule sizeOverLifetime = new();
 
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
     internal Particle[] particles = [];
     internal int count;
 

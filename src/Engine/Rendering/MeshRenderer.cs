@@ -13,9 +13,15 @@ namespace Parkline.Engine;
 /// window. A renderer starts unseen; one switched off while seen hears <c>OnBecameInvisible</c> at once.
 /// </para>
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     // Visibility callbacks: cached per renderer, refreshed when the object's components change.
     internal Action[]? visibleReceivers;

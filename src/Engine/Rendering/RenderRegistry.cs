@@ -7,7 +7,8 @@ namespace Parkline.Engine;
 /// </summary>
 public static class RenderRegistry
 {
-    private static readonly List<MeshRenderer> MeshRendererList = new(256);
+    private static readonly SlotList<MeshRenderer> LiveMeshRenderers = new(256);
+    private static readonly List<MeshRenderer> MeshRendererList = LiveMeshRenderers.Items;
     private static readonly List<Camera> CameraList = new(4);
     private static readonly List<Light> LightList = new(2);
     private static readonly List<Canvas> CanvasList = new(8);
@@ -38,9 +39,7 @@ public static class RenderRegistry
     /// <summary>Empties the registry and puts the render settings back to their defaults.</summary>
     public static void Reset()
     {
-        foreach (MeshRenderer r in MeshRendererList)
-            r.registryIndex = -1;
-        MeshRendererList.Clear();
+        LiveMeshRenderers.Clear();
         CameraList.Clear();
         LightList.Clear();
         CanvasList.Clear();
@@ -52,31 +51,9 @@ public static class RenderRegistry
     {
     }
 
-    internal static void Add(MeshRenderer renderer)
-    {
-        if (renderer.registryIndex >= 0)
-            return;
-        renderer.registryIndex = MeshRendererList.Count;
-        MeshRendererList.Add(renderer);
-    }
+    internal static void Add(MeshRenderer renderer) => LiveMeshRenderers.Add(renderer);
 
-    internal static void Remove(MeshRenderer renderer)
-    {
-        int i = renderer.registryIndex;
-        if (i < 0 || i >= MeshRendererList.Count || MeshRendererList[i] != renderer)
-        {
-            renderer.registryIndex = -1;
-            return;
-        }
-
-        // Swap with the last one: removal stays cheap with thousands of renderers.
-        int last = MeshRendererList.Count - 1;
-        MeshRenderer moved = MeshRendererList[last];
-        MeshRendererList[i] = moved;
-        moved.registryIndex = i;
-        MeshRendererList.RemoveAt(last);
-        renderer.registryIndex = -1;
-    }
+    internal static void Remove(MeshRenderer renderer) => LiveMeshRenderers.Remove(renderer);
 
     internal static void Add(Camera camera) => AddOnce(CameraList, camera);
 

@@ -12,9 +12,15 @@ namespace Parkline.Engine;
 /// only while enabled and active (<see cref="SpriteRendererRegistry"/>); without a sprite it draws
 /// nothing.
 /// </summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Behaviour, ISlotted
 {
-    internal int registryIndex = -1;
+    private int registryIndex = -1;
+
+    int ISlotted.Slot
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
 
     /// <summary>The picture to draw (shared: several renderers may draw one sprite).</summary>
     public Sprite? Sprite { get; set; }

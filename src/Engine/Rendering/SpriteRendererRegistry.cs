@@ -7,7 +7,8 @@ namespace Parkline.Engine;
 /// </summary>
 public static class SpriteRendererRegistry
 {
-    private static readonly List<SpriteRenderer> List = new(64);
+    private static readonly SlotList<SpriteRenderer> Live = new(64);
+    private static readonly List<SpriteRenderer> List = Live.Items;
 
     static SpriteRendererRegistry() => EngineRuntime.RegisterReset(Reset);
 
@@ -16,37 +17,9 @@ public static class SpriteRendererRegistry
 
     internal static List<SpriteRenderer> Items => List;
 
-    internal static void Add(SpriteRenderer renderer)
-    {
-        if (renderer.registryIndex >= 0)
-            return;
-        renderer.registryIndex = List.Count;
-        List.Add(renderer);
-    }
+    internal static void Add(SpriteRenderer renderer) => Live.Add(renderer);
 
-    internal static void Remove(SpriteRenderer renderer)
-    {
-        int i = renderer.registryIndex;
-        if (i < 0 || i >= List.Count || List[i] != renderer)
-        {
-            renderer.registryIndex = -1;
-            return;
-        }
+    internal static void Remove(SpriteRenderer renderer) => Live.Remove(renderer);
 
-        // Swap with the last one: removal stays cheap with many sprites.
-        int last = List.Count - 1;
-        SpriteRenderer moved = List[last];
-        List[i] = moved;
-        moved.registryIndex = i;
-        List.RemoveAt(last);
-        // Last, since the one moved may be this one.
-        renderer.registryIndex = -1;
-    }
-
-    private static void Reset()
-    {
-        foreach (SpriteRenderer r in List)
-            r.registryIndex = -1;
-        List.Clear();
-    }
+    private static void Reset() => Live.Clear();
 }
