@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Parkline.Engine;
 
 /// <summary>The comparisons and operations of the built-in check and set tasks, in one place.</summary>
@@ -28,24 +30,14 @@ public static class OperationTools
     };
 
     /// <summary>Applies an operation; a division by zero leaves <paramref name="a"/> unchanged.</summary>
-    public static float Operate(float a, float b, OperationMethod method) => method switch
+    public static T Operate<T>(T a, T b, OperationMethod method)
+        where T : INumber<T> => method switch
     {
         OperationMethod.Set => b,
         OperationMethod.Add => a + b,
         OperationMethod.Subtract => a - b,
         OperationMethod.Multiply => a * b,
-        OperationMethod.Divide => b == 0f ? a : a / b,
-        _ => a,
-    };
-
-    /// <summary>Applies an operation to integers; a division by zero leaves <paramref name="a"/> unchanged.</summary>
-    public static int Operate(int a, int b, OperationMethod method) => method switch
-    {
-        OperationMethod.Set => b,
-        OperationMethod.Add => a + b,
-        OperationMethod.Subtract => a - b,
-        OperationMethod.Multiply => a * b,
-        OperationMethod.Divide => b == 0 ? a : a / b,
+        OperationMethod.Divide => T.IsZero(b) ? a : a / b,
         _ => a,
     };
 
