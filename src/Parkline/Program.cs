@@ -1,3 +1,4 @@
+using Parkline.Content;
 using Parkline.Engine;
 using Parkline.Engine.Raylib;
 
@@ -34,6 +35,9 @@ public static class Program
         if (options.PrintPrefs)
             return PrintPrefs();
 
+        if (options.Edit is not null)
+            return Edit(options);
+
         // Checked before anything native is touched: without a display the window library would crash the process.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
         {
@@ -46,6 +50,24 @@ public static class Program
         GameHost host = options.Headless ? new HeadlessHost(options) : new RaylibHost(options);
         int code = host.Run(() => GameStart.Start(options));
         Log.Info($"Parkline stopped after {host.FramesRun} frames.");
+        Log.CloseFile();
+        return code;
+    }
+
+    // Headless and without a scene: the game's content is registered so that its component types
+    // and templates resolve, and a resource path is looked up in the working folder's content/ when
+    // there is one (the repository's, when run from its root), so that the edit lands in the file
+    // that is kept rather than in the build's copy.
+    private static int Edit(HostOptions options)
+    {
+        string local = Path.GetFullPath("content");
+        if (Directory.Exists(local))
+            AppPaths.ContentRoot = local;
+        // The console gets the batch's one line of outcome; the log file keeps the details.
+        Log.WriteToConsole = false;
+        Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
+        Log.Info($"Parkline {Application.Version} batch edit of {options.Edit}, content in {AppPaths.ContentRoot}");
+        int code = EditBatch.Run(options, GameContent.Register, Console.Out, Console.Error);
         Log.CloseFile();
         return code;
     }

@@ -38,6 +38,18 @@ public sealed class HostOptions
     /// <summary>Show the usage and exit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>The batch edit's template: a resource path under the content folder ("Level/Level1") or a path to a .json file; null when not editing.</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>The batch edit's object, as a path of names below the template root ("" or "." for the root itself).</summary>
+    public string EditObject { get; init; } = "";
+
+    /// <summary>The label of the editor command the batch edit runs.</summary>
+    public string? EditCommand { get; init; }
+
+    /// <summary>The seed of the random numbers before the batch edit's command (0 unless given), so two runs write the same file.</summary>
+    public int EditSeed { get; init; }
+
     /// <summary>The usage text.</summary>
     public const string Usage =
         """
@@ -52,6 +64,12 @@ public sealed class HostOptions
           --lang CODE            the system language the game sees
           --print-prefs          print every saved preference and exit
           --dev                  the developer overlay (F1)
+          --edit TEMPLATE        run an editor command on a template and save it: a resource
+                                 path under content/ (Level/Level1) or a .json file
+          --object PATH          with --edit: the object below the template root ("" or . for
+                                 the root, which is the default)
+          --command NAME         with --edit: the editor command to run
+          --seed N               with --edit: seed the random numbers first (default 0)
           --help                 this text
         """;
 
@@ -122,6 +140,40 @@ public sealed class HostOptions
             }
         }
 
+        int seed = 0;
+        if (values.TryGetValue("--seed", out string? seedText) &&
+            !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+        {
+            error = "--seed needs " + ValueOptions["--seed"];
+            return null;
+        }
+
+        if (values.ContainsKey("--edit"))
+        {
+            if (!values.TryGetValue("--command", out string? command) || string.IsNullOrWhiteSpace(command))
+            {
+                error = "--edit needs --command NAME (the editor command to run)";
+                return null;
+            }
+
+            if (string.IsNullOrWhiteSpace(values["--edit"]) || values["--edit"].Contains('\0'))
+            {
+                error = "--edit needs " + ValueOptions["--edit"];
+                return null;
+            }
+        }
+        else
+        {
+            foreach (string option in EditOnlyOptions)
+            {
+                if (values.ContainsKey(option))
+                {
+                    error = $"{option} belongs with --edit TEMPLATE";
+                    return null;
+                }
+            }
+        }
+
         return new HostOptions
         {
             Headless = flags.Contains("--headless"),
@@ -135,10 +187,16 @@ public sealed class HostOptions
             PrintPrefs = flags.Contains("--print-prefs"),
             Dev = flags.Contains("--dev"),
             Help = flags.Contains("--help"),
+            Edit = values.GetValueOrDefault("--edit"),
+            EditObject = values.GetValueOrDefault("--object") ?? "",
+            EditCommand = values.GetValueOrDefault("--command"),
+            EditSeed = seed,
         };
     }
 
     private static readonly string[] PathOptions = ["--screenshot", "--data-dir", "--input-script"];
+
+    private static readonly string[] EditOnlyOptions = ["--object", "--command", "--seed"];
 
     // Empty text or a character no file name may hold would only throw later, deep in start-up.
     private static bool IsUsablePath(string path)
@@ -168,5 +226,9 @@ public sealed class HostOptions
         ["--scene"] = "a scene name",
         ["--lang"] = "a language code, such as en or zh-CN",
         ["--ads"] = "ready, none or slow",
+        ["--edit"] = "a template: a resource path such as Level/Level1, or a .json file",
+        ["--object"] = "an object path below the template root (\"\" or . for the root)",
+        ["--command"] = "an editor command's name",
+        ["--seed"] = "a whole number",
     };
 }

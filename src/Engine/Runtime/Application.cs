@@ -24,6 +24,9 @@ public static class Application
     /// <summary>True while the window has the focus.</summary>
     public static bool IsFocused { get; internal set; } = true;
 
+    /// <summary>True while the game plays; false while a batch edit (<c>--edit</c>) runs editor commands on a template.</summary>
+    public static bool IsPlaying { get; internal set; } = true;
+
     /// <summary>Raised once when the program is about to end.</summary>
     public static event Action? Quitting;
 
@@ -52,6 +55,7 @@ public static class Application
         Options = new HostOptions();
         IsPaused = false;
         IsFocused = true;
+        IsPlaying = true;
         Quitting = null;
     }
 }

@@ -2,19 +2,23 @@ namespace Parkline.Engine;
 
 /// <summary>
 /// A list of listeners without arguments (a button's click). Listeners bound in a template are
-/// persistent: <see cref="RemoveAllListeners"/> removes only those added in code. Invoking calls
-/// the persistent ones first, then the others in the order they were added; one that throws is
-/// logged and the rest still run. Copying an object tree copies the persistent listeners (bound
-/// to the copies where they pointed into the tree), not those added in code.
+/// persistent calls (<see cref="PersistentCall"/>: a target, a method name, no argument or one fixed
+/// argument): <see cref="RemoveAllListeners"/> removes only those added in code. Invoking runs the
+/// persistent calls first, in order, then the code listeners in the order they were added; one that
+/// throws is logged and the rest still run. Copying an object tree copies the persistent calls (bound
+/// to the copies where they pointed into the tree), not the code listeners; template files save them.
 /// </summary>
 [Serializable]
 public class UiEvent
 {
     [SerializeField]
-    private List<Action> persistent = new();
+    private List<PersistentCall> calls = new();
 
     [NonSerialized]
     private List<Action> runtime = new();
+
+    [NonSerialized]
+    private PersistentCall[] callSnapshot = [];
 
     [NonSerialized]
     private Action[] snapshot = [];
@@ -22,11 +26,14 @@ public class UiEvent
     [NonSerialized]
     private bool changed = true;
 
-    /// <summary>The number of listeners bound in a template.</summary>
-    public int PersistentCount => persistent.Count;
+    /// <summary>The number of persistent calls (bound in a template or with <see cref="AddPersistentListener"/>).</summary>
+    public int PersistentCount => calls.Count;
 
     /// <summary>The number of listeners added in code.</summary>
     public int ListenerCount => runtime.Count;
+
+    /// <summary>The persistent calls in the order they run.</summary>
+    public IReadOnlyList<PersistentCall> PersistentCalls => calls;
 
     /// <summary>Adds a listener (null is ignored).</summary>
     public void AddListener(Action? listener)
@@ -44,7 +51,7 @@ public class UiEvent
             changed = true;
     }
 
-    /// <summary>Removes every listener added in code; those bound in a template stay.</summary>
+    /// <summary>Removes every listener added in code; the persistent calls stay.</summary>
     public void RemoveAllListeners()
     {
         if (runtime.Count == 0)
@@ -53,33 +60,61 @@ public class UiEvent
         changed = true;
     }
 
-    /// <summary>Binds a listener as a template does: it survives <see cref="RemoveAllListeners"/>.</summary>
+    /// <summary>
+    /// Binds a listener as a template does: it survives <see cref="RemoveAllListeners"/>. A method of
+    /// an object or component (<c>counter.Bump</c>) becomes a call by name that a template file can
+    /// save; a lambda is kept as it is.
+    /// </summary>
     public void AddPersistentListener(Action? listener)
     {
         if (listener is null)
             return;
-        persistent.Add(listener);
+        calls.Add(PersistentCall.FromDelegate(listener, takesEventValue: false));
         changed = true;
     }
 
-    /// <summary>Removes a template-bound listener at an index (as a template loader undoing a binding).</summary>
+    /// <summary>Appends a persistent call (null is ignored). A call passing the event's value does nothing here (this event has none) and says so once.</summary>
+    public void AddPersistentCall(PersistentCall? call)
+    {
+        if (call is null)
+            return;
+        calls.Add(call);
+        changed = true;
+    }
+
+    /// <summary>Removes the persistent call at an index (as a template loader undoing a binding).</summary>
     public void RemovePersistentListener(int index)
     {
-        if (index < 0 || index >= persistent.Count)
+        if (index < 0 || index >= calls.Count)
             return;
-        persistent.RemoveAt(index);
+        calls.RemoveAt(index);
         changed = true;
     }
 
     /// <summary>Calls every listener. Listeners added or removed meanwhile take effect from the next call.</summary>
     public void Invoke()
     {
-        Action[] calls = Snapshot();
-        for (int i = 0; i < calls.Length; i++)
+        if (changed)
+            TakeSnapshot();
+        PersistentCall[] bound = callSnapshot;
+        Action[] code = snapshot;
+        for (int i = 0; i < bound.Length; i++)
         {
             try
             {
-                calls[i]();
+                bound[i].Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"An interface event listener failed: {e}");
+            }
+        }
+
+        for (int i = 0; i < code.Length; i++)
+        {
+            try
+            {
+                code[i]();
             }
             catch (Exception e)
             {
@@ -88,18 +123,11 @@ public class UiEvent
         }
     }
 
-    private Action[] Snapshot()
+    private void TakeSnapshot()
     {
-        // The array is rebuilt only after a change, so invoking in steady state allocates nothing.
-        if (changed)
-        {
-            var all = new Action[persistent.Count + runtime.Count];
-            persistent.CopyTo(all, 0);
-            runtime.CopyTo(all, persistent.Count);
-            snapshot = all;
-            changed = false;
-        }
-
-        return snapshot;
+        // The arrays are rebuilt only after a change, so invoking in steady state allocates nothing.
+        callSnapshot = calls.ToArray();
+        snapshot = runtime.ToArray();
+        changed = false;
     }
 }

@@ -1,20 +1,25 @@
 namespace Parkline.Engine;
 
 /// <summary>
-/// A list of listeners with one argument (a toggle's new state, a scroll position). Listeners bound in a template are
-/// persistent: <see cref="RemoveAllListeners"/> removes only those added in code. Invoking calls
-/// the persistent ones first, then the others in the order they were added; one that throws is
-/// logged and the rest still run. Copying an object tree copies the persistent listeners (bound
-/// to the copies where they pointed into the tree), not those added in code.
+/// A list of listeners with one argument (a toggle's new state, a scroll position). Listeners bound
+/// in a template are persistent calls (<see cref="PersistentCall"/>: a target, a method name, and no
+/// argument, one fixed argument or the event's own value): <see cref="RemoveAllListeners"/> removes
+/// only those added in code. Invoking runs the persistent calls first, in order, then the code
+/// listeners in the order they were added; one that throws is logged and the rest still run. Copying
+/// an object tree copies the persistent calls (bound to the copies where they pointed into the tree),
+/// not the code listeners; template files save them.
 /// </summary>
 [Serializable]
 public class UiEvent<T>
 {
     [SerializeField]
-    private List<Action<T>> persistent = new();
+    private List<PersistentCall> calls = new();
 
     [NonSerialized]
     private List<Action<T>> runtime = new();
+
+    [NonSerialized]
+    private PersistentCall[] callSnapshot = [];
 
     [NonSerialized]
     private Action<T>[] snapshot = [];
@@ -22,11 +27,14 @@ public class UiEvent<T>
     [NonSerialized]
     private bool changed = true;
 
-    /// <summary>The number of listeners bound in a template.</summary>
-    public int PersistentCount => persistent.Count;
+    /// <summary>The number of persistent calls (bound in a template or with <see cref="AddPersistentListener"/>).</summary>
+    public int PersistentCount => calls.Count;
 
     /// <summary>The number of listeners added in code.</summary>
     public int ListenerCount => runtime.Count;
+
+    /// <summary>The persistent calls in the order they run.</summary>
+    public IReadOnlyList<PersistentCall> PersistentCalls => calls;
 
     /// <summary>Adds a listener (null is ignored).</summary>
     public void AddListener(Action<T>? listener)
@@ -44,7 +52,7 @@ public class UiEvent<T>
             changed = true;
     }
 
-    /// <summary>Removes every listener added in code; those bound in a template stay.</summary>
+    /// <summary>Removes every listener added in code; the persistent calls stay.</summary>
     public void RemoveAllListeners()
     {
         if (runtime.Count == 0)
@@ -53,33 +61,61 @@ public class UiEvent<T>
         changed = true;
     }
 
-    /// <summary>Binds a listener as a template does: it survives <see cref="RemoveAllListeners"/>.</summary>
+    /// <summary>
+    /// Binds a listener as a template does: it survives <see cref="RemoveAllListeners"/>. A method of
+    /// an object or component becomes a call by name passing the event's value, which a template file
+    /// can save; a lambda is kept as it is.
+    /// </summary>
     public void AddPersistentListener(Action<T>? listener)
     {
         if (listener is null)
             return;
-        persistent.Add(listener);
+        calls.Add(PersistentCall.FromDelegate(listener, takesEventValue: true));
         changed = true;
     }
 
-    /// <summary>Removes a template-bound listener at an index (as a template loader undoing a binding).</summary>
+    /// <summary>Appends a persistent call (null is ignored).</summary>
+    public void AddPersistentCall(PersistentCall? call)
+    {
+        if (call is null)
+            return;
+        calls.Add(call);
+        changed = true;
+    }
+
+    /// <summary>Removes the persistent call at an index (as a template loader undoing a binding).</summary>
     public void RemovePersistentListener(int index)
     {
-        if (index < 0 || index >= persistent.Count)
+        if (index < 0 || index >= calls.Count)
             return;
-        persistent.RemoveAt(index);
+        calls.RemoveAt(index);
         changed = true;
     }
 
     /// <summary>Calls every listener with <paramref name="value"/>. Listeners added or removed meanwhile take effect from the next call.</summary>
     public void Invoke(T value)
     {
-        Action<T>[] calls = Snapshot();
-        for (int i = 0; i < calls.Length; i++)
+        if (changed)
+            TakeSnapshot();
+        PersistentCall[] bound = callSnapshot;
+        Action<T>[] code = snapshot;
+        for (int i = 0; i < bound.Length; i++)
         {
             try
             {
-                calls[i](value);
+                bound[i].Invoke(value);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"An interface event listener failed: {e}");
+            }
+        }
+
+        for (int i = 0; i < code.Length; i++)
+        {
+            try
+            {
+                code[i](value);
             }
             catch (Exception e)
             {
@@ -88,18 +124,11 @@ public class UiEvent<T>
         }
     }
 
-    private Action<T>[] Snapshot()
+    private void TakeSnapshot()
     {
-        // The array is rebuilt only after a change, so invoking in steady state allocates nothing.
-        if (changed)
-        {
-            var all = new Action<T>[persistent.Count + runtime.Count];
-            persistent.CopyTo(all, 0);
-            runtime.CopyTo(all, persistent.Count);
-            snapshot = all;
-            changed = false;
-        }
-
-        return snapshot;
+        // The arrays are rebuilt only after a change, so invoking in steady state allocates nothing.
+        callSnapshot = calls.ToArray();
+        snapshot = runtime.ToArray();
+        changed = false;
     }
 }

@@ -1,0 +1,8 @@
+namespace Parkline.Engine.Tests;
+
+public enum KindMode
+{
+    Straight,
+    Curve,
+    Ramp,
+}
