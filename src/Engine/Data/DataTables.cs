@@ -189,7 +189,7 @@ public static class DataTables
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(full), ReadOptions);
+            document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(full)), ReadOptions);
         }
         catch (JsonException e)
         {
@@ -238,6 +238,13 @@ public static class DataTables
 
         return null;
     }
+
+    /// <summary>
+    /// The file's bytes after a UTF-8 byte order mark, which many editors write and the JSON reader
+    /// refuses as "an invalid start of a value".
+    /// </summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
     private static DataRow? ReadRow(string file, string schema, IReadOnlyDictionary<string, DataFieldKind>? described, int index, JsonElement row)
     {

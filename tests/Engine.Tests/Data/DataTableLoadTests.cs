@@ -96,6 +96,19 @@ public sealed class DataTableLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void AFileSavedWithAByteOrderMark_LoadsLikeAnyOther()
+    {
+        // Common editors on Windows save UTF-8 with a byte order mark; the JSON after it is fine.
+        string full = WriteContent("tables/Car.json", """{ "rows": [ { "key": "car1", "icon": "caf\u00e9" } ] }""");
+        File.WriteAllBytes(full, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(full)]);
+
+        Assert.True(DataTables.Load(), DataTables.LoadError);
+
+        Assert.Equal("caf\u00e9", DataTables.Row("car1")!["icon"]);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void Load_ReadsTheFilesOnce_UntilTheRuntimeIsReset()
     {
         WriteContent("tables/Car.json", """{ "rows": [ { "key": "car1", "number": 1 } ] }""");
