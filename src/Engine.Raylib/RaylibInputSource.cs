@@ -10,7 +10,7 @@ namespace Parkline.Engine.Raylib;
 /// The keyboard, mouse and first gamepad: keys map to <see cref="KeyCode"/>, the mouse is the pointer
 /// (screen pixels from the bottom-left, the left button holding it down, the wheel's turn each
 /// frame, positive away from the user), the pad's sticks read
-/// positive right and up. Only changes are reported, so a script sampled after this source keeps
+/// positive right and up; typed characters come from raylib's character queue. Only changes are reported, so a script sampled after this source keeps
 /// the keys, pointer and pad values it holds while the real ones stay put.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -59,6 +59,29 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         SampleGamepad(frame);
+    }
+
+    /// <inheritdoc />
+    public void SampleTypedCharacters(List<char> typed)
+    {
+        // raylib queues what was typed since the last poll; a character beyond the first plane goes in as its surrogate pair.
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int cp = Rl.GetCharPressed();
+            if (cp <= 0)
+                return;
+            if (cp < 0x10000)
+            {
+                if (!char.IsSurrogate((char)cp))
+                    typed.Add((char)cp);
+            }
+            else if (cp <= 0x10FFFF)
+            {
+                cp -= 0x10000;
+                typed.Add((char)(0xD800 + (cp >> 10)));
+                typed.Add((char)(0xDC00 + (cp & 0x3FF)));
+            }
+        }
     }
 
     private void SampleGamepad(InputFrame frame)

@@ -11,8 +11,8 @@ namespace Parkline.Engine.Raylib;
 /// screen's cameras, each by depth: the sky (gradient or sky material); the registered mesh
 /// renderers the camera's mask, layer cull distances and frustum let through, with the lit shader
 /// (opaque ones first, then see-through ones without depth writes); then the sprite renderers,
-/// farthest first and unlit; then the particles. Then the
-/// canvases in their draw order. A queued screenshot is read back before the frame is shown.
+/// farthest first and unlit; then the particles; then the gizmo lines. Then the
+/// canvases in their draw order, then the debug GUI over everything. A queued screenshot is read back before the frame is shown.
 /// Meshes and textures are uploaded once and again when their version changes.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly SpritePainter sprites;
     private FontCache? fonts;
     private CanvasPainter? painter;
+    private DebugGuiPainter? gui;
     private LitShader? shader;
     private RlMaterial material;
     private bool loaded;
@@ -59,6 +60,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         fonts = new FontCache();
         // Shares the renderer's uploads: a render texture shown in the interface is the one its camera drew into.
         painter = new CanvasPainter(fonts, textures);
+        gui = new DebugGuiPainter(fonts);
         loaded = true;
         return true;
     }
@@ -135,6 +137,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Canvas.GetCanvasesInDrawOrder(canvasOrder);
             for (int i = 0; i < canvasOrder.Count; i++)
                 painter!.Draw(canvasOrder[i], width, height, frame);
+            gui?.Paint(width, height);
 
             if (pendingScreenshots.Count > 0)
                 TakeScreenshots();
@@ -218,6 +221,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             sprites.Draw(camera, cull, frame);
             particles.Draw(camera, cull, frame);
             Rlgl.EnableDepthMask();
+            if (!offscreen)
+                GizmoPainter.Draw();
         }
         finally
         {

@@ -16,11 +16,28 @@ public abstract class Behaviour : Component
 
     internal bool awoken;
     internal bool started;
-    internal bool registered;
     internal int startQueued;
+    private bool registeredFlag;
 
     // This behaviour's place in each scheduled-callback list (-1: not in it), indexed by CallbackKind.
-    internal readonly int[] listSlots = [-1, -1, -1];
+    internal readonly int[] listSlots = [-1, -1, -1, -1];
+
+    /// <summary>
+    /// True while the lifecycle counts the behaviour as enabled and live. The debug GUI keeps its
+    /// own list of the behaviours that draw, and this is where it learns who joins and leaves.
+    /// </summary>
+    internal bool registered
+    {
+        get => registeredFlag;
+        set
+        {
+            if (registeredFlag == value)
+                return;
+            registeredFlag = value;
+            if (BehaviourTypeInfo.Of(GetType()).HasOnGUI)
+                GuiCallbacks.SetListed(this, value);
+        }
+    }
 
     // Its own routines and invocations, so that stopping them on destroy or deactivation never
     // searches everyone else's (a level of thousands would take seconds to leave).
@@ -76,6 +93,15 @@ public abstract class Behaviour : Component
 
     /// <summary>Once a frame after the frame callbacks, routines and tweens (cameras follow here).</summary>
     protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>
+    /// Once each frame after the canvases, for live enabled behaviours that have started: draw debug
+    /// read-outs and controls here with <see cref="DebugGui"/> and <see cref="DebugGuiLayout"/>. Only
+    /// types that override it are called.
+    /// </summary>
+    protected internal virtual void OnGUI()
     {
     }
 

@@ -8,4 +8,14 @@ public interface IInputSource
     /// was set in the previous frame; a source changes only what changed.
     /// </summary>
     void Sample(InputFrame frame);
+
+    /// <summary>
+    /// Adds the characters typed since the last call to <paramref name="typed"/>, in order (text
+    /// entry, with the keyboard layout and shift applied; editing keys such as backspace stay keys).
+    /// Called once a frame right after <see cref="Sample"/>. A source without a keyboard keeps this
+    /// default, which adds nothing.
+    /// </summary>
+    void SampleTypedCharacters(List<char> typed)
+    {
+    }
 }

@@ -31,6 +31,7 @@ public static class Input
     private static readonly Dictionary<string, GamepadButton> PadButtons = new(StringComparer.Ordinal);
     private static readonly List<string> AxisNames = new();
     private static readonly Dictionary<string, bool> HeldBeforeFrame = new(StringComparer.Ordinal);
+    private static readonly List<char> Typed = new(16);
     private static Vector2 pointerDelta;
     private static Vector3 acceleration = new(0f, 0f, -1f);
     private static bool sourceFailing;
@@ -42,6 +43,9 @@ public static class Input
 
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => Current.PointerPosition;
+
+    /// <summary>The characters typed this frame, in order (empty in most frames); for text entry.</summary>
+    public static ReadOnlySpan<char> TypedCharacters => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Typed);
 
     /// <summary>The mouse wheel's turn in this frame, in steps (y positive away from the user); zero in a frame it did not turn.</summary>
     public static Vector2 MouseScrollDelta => Current.ScrollDelta;
@@ -237,9 +241,11 @@ public static class Input
         Current.QuitRequest = false;
         Current.ScrollDelta = Vector2.Zero;
         Current.RealTime = realTime;
+        Typed.Clear();
         try
         {
             Source?.Sample(Current);
+            Source?.SampleTypedCharacters(Typed);
             sourceFailing = false;
         }
         catch (Exception e)
@@ -282,6 +288,7 @@ public static class Input
         PadButtons.Clear();
         AxisNames.Clear();
         HeldBeforeFrame.Clear();
+        Typed.Clear();
         pointerDelta = Vector2.Zero;
         acceleration = new Vector3(0f, 0f, -1f);
         TiltKey = KeyCode.LeftShift;

@@ -6,4 +6,7 @@ internal enum CallbackKind
     Update,
     FixedUpdate,
     LateUpdate,
+
+    // Not run by the lifecycle: the debug GUI walks its own list once a frame before drawing.
+    OnGUI,
 }
