@@ -69,7 +69,11 @@ public static class KalvexMethod
         return ((1 << obj.Layer) & layerMask) > 0;
     }
 
-    /// <summary>Destroys an object the engine's way (at the end of the frame for scene objects); logs when there is nothing to destroy.</summary>
+    /// <summary>
+    /// Destroys an object: at the end of the frame while the game plays, at once while an editor
+    /// command runs (no frame ends there to carry a deferred destroy out). Logs when there is
+    /// nothing to destroy.
+    /// </summary>
     public static void DestroyObject(EngineObject? targetObject)
     {
         if (targetObject is null || !targetObject.IsAlive)
@@ -78,7 +82,10 @@ public static class KalvexMethod
             return;
         }
 
-        EngineObject.Destroy(targetObject);
+        if (Application.IsPlaying)
+            EngineObject.Destroy(targetObject);
+        else
+            EngineObject.DestroyImmediate(targetObject);
     }
 
     /// <summary>

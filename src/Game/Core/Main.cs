@@ -213,7 +213,7 @@ public class Main : SDKComponent
     public void EarnMoney(int count, bool playSoundEffect) => AdjustMoney(count, playSoundEffect);
 
     /// <summary>Takes coins without testing the balance (callers test <see cref="CheckEnoughtMoney(int)"/> first).</summary>
-    public void PayMoeny(int count, bool playSoundEffect) => AdjustMoney(-count, playSoundEffect);
+    public void PayMoeny(int count, bool playSoundEffect) => ChangeMoney(-(long)count, playSoundEffect);
 
     /// <summary>Pays the item's price, then takes one unit of its stock.</summary>
     public void PayMoeny(UnLockItemData? item, bool playSoundEffect)
@@ -228,11 +228,18 @@ public class Main : SDKComponent
         SellUnlockItems(item);
     }
 
-    /// <summary>Changes the coin balance by <paramref name="countOffset"/> (saved at once).</summary>
-    public void AdjustMoney(int countOffset, bool playSoundEffect)
+    /// <summary>Changes the coin balance by <paramref name="countOffset"/> (saved at once); a sum past the number range stops at its edge with a logged error.</summary>
+    public void AdjustMoney(int countOffset, bool playSoundEffect) => ChangeMoney(countOffset, playSoundEffect);
+
+    private void ChangeMoney(long countOffset, bool playSoundEffect)
     {
         UserData user = GetUserData();
-        user.money += countOffset;
+        long wanted = user.money + countOffset;
+        // A wrapped sum would turn a full purse into a debt in the saved game.
+        int money = (int)Math.Clamp(wanted, int.MinValue, int.MaxValue);
+        if (money != wanted)
+            Log.Error($"Coins: {user.money} + {countOffset} is out of range; the balance stops at {money}.");
+        user.money = money;
         if (playSoundEffect)
             SoundGroups.PlaySound(BuySound, 1f);
     }

@@ -73,13 +73,13 @@ public class RewardWatchAdButton : SDKComponent
         Log.Info("OnClickWatchVideo=============>adStateFlag: " + adStateFlag);
         if (adStateFlag)
         {
-            availableAction?.Invoke();
-            availableActionButton?.Invoke(this);
+            Run(availableAction, nameof(availableAction));
+            Run(availableActionButton, nameof(availableActionButton));
             return;
         }
 
-        noAvailableAction?.Invoke();
-        noAvailableActionButton?.Invoke(this);
+        Run(noAvailableAction, nameof(noAvailableAction));
+        Run(noAvailableActionButton, nameof(noAvailableActionButton));
         if (showNoVailableAdDialog)
             OnClickNoAvailableVideo();
     }
@@ -94,8 +94,8 @@ public class RewardWatchAdButton : SDKComponent
     /// <inheritdoc />
     public override void OnRewardAdCompleted()
     {
-        finishWatchAdAction?.Invoke();
-        finishWatchAdActionButton?.Invoke(this);
+        Run(finishWatchAdAction, nameof(finishWatchAdAction));
+        Run(finishWatchAdActionButton, nameof(finishWatchAdActionButton));
     }
 
     protected override void Awake() => SetAdState();
@@ -105,6 +105,35 @@ public class RewardWatchAdButton : SDKComponent
         adStateFlag = SDKManager.IsRewardAdReady();
         if (adStateFlag != preAdStateFalg)
             SetAdState();
+    }
+
+    // The actions belong to different owners: one that fails must not keep the next from running.
+    private void Run(Action? action, string what)
+    {
+        if (action is null)
+            return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"RewardWatchAdButton {Name}: {what} failed: {e}");
+        }
+    }
+
+    private void Run(Action<RewardWatchAdButton>? action, string what)
+    {
+        if (action is null)
+            return;
+        try
+        {
+            action(this);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"RewardWatchAdButton {Name}: {what} failed: {e}");
+        }
     }
 
     private static void SetActive(Text? text, bool active)

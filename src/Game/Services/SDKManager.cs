@@ -34,7 +34,8 @@ public class SDKManager : Behaviour
     /// <summary>The receiver of the next advert reward; set by every accepted request.</summary>
     public SDKComponent? rewardResultMessTarget;
 
-    // Set by an accepted request, cleared by the reward: a second reward report pays nothing.
+    // Set by an accepted request, cleared when its advert closes (paid or not): a second reward
+    // report, or a later advert nobody asked the facade for, pays nothing.
     private bool rewardPending;
 
     static SDKManager() => EngineRuntime.RegisterReset(static () => instance = null);
@@ -140,11 +141,13 @@ public class SDKManager : Behaviour
         if (Preferences.HasKey(InterstitialOpenKey))
             isAdmobInterstitialOpen = Preferences.GetInt(InterstitialOpenKey, 1) == 1;
         AdSimulator.Rewarded += OnAdRewarded;
+        AdSimulator.Dismissed += OnAdDismissed;
     }
 
     protected override void OnDestroy()
     {
         AdSimulator.Rewarded -= OnAdRewarded;
+        AdSimulator.Dismissed -= OnAdDismissed;
         if (instance == this)
             instance = null;
     }
@@ -155,5 +158,12 @@ public class SDKManager : Behaviour
             return;
         rewardPending = false;
         WatchRewardAdComplete();
+    }
+
+    private void OnAdDismissed(AdKind kind)
+    {
+        // A rewarded advert closed before its end grants nothing, and owes nothing to the next one.
+        if (kind == AdKind.Rewarded)
+            rewardPending = false;
     }
 }

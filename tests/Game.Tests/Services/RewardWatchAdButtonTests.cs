@@ -93,6 +93,26 @@ public sealed class RewardWatchAdButtonTests : GameTestBase
         Assert.Equal(tell, Logged.Any(e => e.Message == "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION."));
     }
 
+    [Theory]
+    [InlineData(AdsMode.Ready, "tap", "available Watch Ad")]
+    [InlineData(AdsMode.None, "tap", "none Watch Ad")]
+    [InlineData(AdsMode.None, "reward", "finish Watch Ad")]
+    public void ActionThatThrows_IsLoggedAndTheButtonActionAfterItStillRuns(AdsMode mode, string what, string stillRun)
+    {
+        AdSimulator.Mode = mode;
+        RewardWatchAdButton button = MakeButton();
+        button.availableAction = button.noAvailableAction = button.finishWatchAdAction = () => throw new InvalidOperationException("owner broke");
+        EngineRuntime.Step();
+
+        if (what == "tap")
+            button.OnClickWatchVideo();
+        else
+            button.OnRewardAdCompleted();
+
+        Assert.Equal([stillRun], calls);
+        Assert.Contains(Errors, m => m.Contains("owner broke", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void OwnerAskingForTheAdvert_GetsTheFinishActionsOnceTheRewardArrives()
     {

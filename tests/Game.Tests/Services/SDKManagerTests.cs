@@ -114,6 +114,21 @@ public sealed class SDKManagerTests : GameTestBase
     }
 
     [Fact]
+    public void RewardedAdvertClosedEarly_OwesNothingToTheNextAdvert()
+    {
+        AdSimulator.Mode = AdsMode.Ready;
+        RewardReceiver receiver = Receiver();
+        SDKManager.Instance.WatchRewardAd(receiver);
+        EngineObject.Destroy(GameObject.Find(AdSimulator.OverlayName));
+        EngineRuntime.Step(2);
+
+        AdSimulator.ShowRewarded();
+        EngineRuntime.StepSeconds(AdSimulator.AdvertSeconds + 0.1);
+
+        Assert.Equal(0, receiver.Rewards);
+    }
+
+    [Fact]
     public void IsRewardAdReady_FollowsTheSimulator()
     {
         AdSimulator.Mode = AdsMode.Slow;

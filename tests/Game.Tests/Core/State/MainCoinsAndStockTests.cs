@@ -21,6 +21,22 @@ public sealed class MainCoinsAndStockTests : StateTestBase
         Assert.Equal(playSound, SoundGroups.IsPlaying("Buy"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    [InlineData(0, int.MinValue, int.MaxValue)]
+    [InlineData(0, int.MaxValue, -2147483547)]
+    [InlineData(-1000, int.MaxValue, int.MinValue)]
+    public void CoinsThatWouldLeaveTheNumberRange_StopAtItsEdgeWithAnError(int earn, int pay, int balance)
+    {
+        Main main = Main.Sington();
+
+        main.EarnMoney(earn, false);
+        main.PayMoeny(pay, false);
+
+        Assert.Equal(balance, Preferences.GetInt("UserData_money"));
+        Assert.Equal(balance != 100 + (long)earn - pay, Errors.Any(m => m.StartsWith("Coins:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void PayMoenyForAnItem_DeductsEveryTimeAndSellsStockUntilItIsGone()
     {

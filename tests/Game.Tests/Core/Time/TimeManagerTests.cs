@@ -132,6 +132,21 @@ public sealed class TimeManagerTests : GameTestBase
     }
 
     [Theory]
+    [InlineData(0f, 1f, "0")]
+    [InlineData(0.5f, 0f, "0.5")]
+    public void EngineScaleChangedDuringAPause_IsPutBackToo(float wanted, float forced, string logged)
+    {
+        TimeManager.scale = wanted;
+        EngineRuntime.Step();
+
+        EngineTime.TimeScale = forced;
+        EngineRuntime.Step();
+
+        Assert.Equal(wanted, EngineTime.TimeScale);
+        Assert.True(LoggedFix(logged));
+    }
+
+    [Theory]
     [InlineData(0f, true)]
     [InlineData(0.001f, true)]
     [InlineData(0.002f, false)]

@@ -14,6 +14,10 @@ public sealed class KalvexMethodTests : GameTestBase
     {
     }
 
+    // The engine switches play off only around a batch edit; the runtime reset switches it on again.
+    private static void SetPlaying(bool playing) =>
+        typeof(Application).GetProperty(nameof(Application.IsPlaying))!.SetValue(null, playing);
+
     private static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name);
@@ -189,6 +193,26 @@ public sealed class KalvexMethodTests : GameTestBase
         KalvexMethod.DestroyObject(null);
 
         Assert.Equal(2, Errors.Count(m => m == "Destroy Target Object is NULL"));
+    }
+
+    [Theory]
+    [InlineData(true, 1, 2)]
+    [InlineData(false, 0, 1)]
+    public void DestroyObject_WaitsForTheFrameEndWhilePlayingAndActsAtOnceInAnEditorCommand(bool playing, int childrenLeft, int componentsLeft)
+    {
+        var crate = new GameObject("Crate");
+        GameObject lid = Child(crate, "Lid");
+        var marker = crate.AddComponent<Marker>();
+        SetPlaying(playing);
+
+        KalvexMethod.DestroyObject(lid);
+        KalvexMethod.DestroyObject(marker);
+
+        Assert.False(lid.IsAlive);
+        Assert.False(marker.IsAlive);
+        Assert.Equal(childrenLeft, crate.Transform.Children.Count);
+        Assert.Equal(componentsLeft, crate.Components.Count);
+        Assert.Empty(Errors);
     }
 
     [Theory]
