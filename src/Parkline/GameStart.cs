@@ -1,4 +1,5 @@
 using Parkline.Content;
+using Parkline.Core;
 using Parkline.Engine;
 
 namespace Parkline.App;
@@ -14,6 +15,8 @@ public static class GameStart
         UiGalleryScene.Register();
         AnimationLabScene.Register();
         TestTrackScene.Register();
+        if (options.Dev)
+            CheckTables();
         string first = GameContent.FirstScene ?? EngineDemoScene.Name;
         if (options.Scene is not null)
         {
@@ -24,5 +27,33 @@ public static class GameStart
         }
 
         SceneManager.LoadScene(first);
+        if (DevOverlay.Install())
+            DevOverlay.AddPanel("Game time", DrawGameTime);
+    }
+
+    // The game's own speed lives in TimeManager, which puts the engine's scale back every frame: the
+    // overlay's tab edits the wanted speed there and lists who holds time frozen.
+    private static void DrawGameTime()
+    {
+        float wanted = TimeManager.UnSafeInstance?.preTimeScale ?? 1f;
+        DebugGuiLayout.Label(TimeManager.LockHolders.Count > 0 ? $"Wanted speed {wanted:0.00} (held at 0 by a lock)" : $"Wanted speed {wanted:0.00}");
+        float picked = DebugGuiLayout.HorizontalSlider(wanted, 0f, 2f);
+        if (MathF.Abs(picked - wanted) > 0.005f)
+            TimeManager.scale = MathF.Round(picked, 2);
+        IReadOnlyList<GameObject> holders = TimeManager.LockHolders;
+        DebugGuiLayout.Label(holders.Count == 0 ? "No freeze locks held." : "Freeze locks held by:");
+        for (int i = 0; i < holders.Count; i++)
+            DebugGuiLayout.Label(holders[i].IsAlive ? holders[i].Name : "(destroyed)");
+    }
+
+    // A developer run checks the shipped tables at once, so a broken reference shows up in the log
+    // before anyone opens the screen that reads it.
+    private static void CheckTables()
+    {
+        IReadOnlyList<string> faults = TableValidator.Validate();
+        foreach (string fault in faults)
+            Log.Error("Table check: " + fault);
+        if (faults.Count == 0)
+            Log.Info("Table check: the data tables are sound.");
     }
 }

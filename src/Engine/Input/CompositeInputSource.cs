@@ -9,4 +9,11 @@ public sealed class CompositeInputSource(params IInputSource[] sources) : IInput
         foreach (IInputSource s in sources)
             s.Sample(frame);
     }
+
+    /// <inheritdoc />
+    public void SampleTypedCharacters(List<char> typed)
+    {
+        foreach (IInputSource s in sources)
+            s.SampleTypedCharacters(typed);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Parkline.Engine;
 
 namespace Parkline.Game.Tests.Executable;
@@ -32,15 +33,20 @@ public sealed class ReadmeInputScriptTests
         return block.ToArray();
     }
 
-    private static string FindReadme()
+    // Looked for above the test binaries and, for builds kept outside the repository, above this
+    // source file.
+    private static string FindReadme([CallerFilePath] string sourceFile = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (string start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(sourceFile) ?? "" })
         {
-            string candidate = Path.Combine(dir.FullName, "README.md");
-            if (File.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Parkline.slnx")))
-                return candidate;
+            for (var dir = start.Length == 0 ? null : new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "README.md");
+                if (File.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Parkline.slnx")))
+                    return candidate;
+            }
         }
 
-        throw new FileNotFoundException("README.md next to Parkline.slnx was not found above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("README.md next to Parkline.slnx was not found above " + AppContext.BaseDirectory + " or " + sourceFile);
     }
 }

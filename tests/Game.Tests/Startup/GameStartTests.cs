@@ -1,4 +1,5 @@
 using Parkline.App;
+using Parkline.Content;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 
@@ -8,13 +9,13 @@ namespace Parkline.Game.Tests.Startup;
 public sealed class GameStartTests : GameTestBase
 {
     [Fact]
-    public void Start_EntersTheDemoSceneWhileTheGameHasNoScenesOfItsOwn()
+    public void Start_EntersTheSplashWhereTheGameStarts()
     {
         GameStart.Start(new HostOptions { Headless = true });
         EngineRuntime.Step(3);
 
-        Assert.Equal(EngineDemoScene.Name, SceneManager.ActiveScene.Name);
-        Assert.Contains(Logged, e => e.Message == "Scene: " + EngineDemoScene.Name);
+        Assert.Equal(GameContent.SplashScene, SceneManager.ActiveScene.Name);
+        Assert.Contains(Logged, e => e.Message == "Scene: " + GameContent.SplashScene);
         Assert.Empty(Errors);
     }
 
@@ -23,7 +24,7 @@ public sealed class GameStartTests : GameTestBase
     {
         GameStart.Start(new HostOptions { Headless = true, Scene = "NoSuchScene" });
 
-        Assert.Equal(EngineDemoScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameContent.SplashScene, SceneManager.ActiveScene.Name);
         Assert.Contains(Errors, m => m.Contains("NoSuchScene"));
     }
 
@@ -34,5 +35,36 @@ public sealed class GameStartTests : GameTestBase
 
         Assert.Equal(EngineDemoScene.Name, SceneManager.ActiveScene.Name);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Start_WithDev_ChecksTheShippedTablesAndFindsThemSound()
+    {
+        GameStart.Start(new HostOptions { Headless = true, Dev = true });
+
+        Assert.Contains(Logged, e => e.Message == "Table check: the data tables are sound.");
+        Assert.DoesNotContain(Errors, m => m.StartsWith("Table check:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Start_WithDev_NamesABrokenReferenceInTheTables()
+    {
+        using var content = new TempFolder();
+        CopyFolder(AppPaths.ContentRoot, content.Path);
+        string car = Path.Combine(content.Path, "tables", "Car.json");
+        File.WriteAllText(car, File.ReadAllText(car).Replace("\"carUnlock1\"", "\"carUnlock99\""));
+        AppPaths.ContentRoot = content.Path;
+
+        GameStart.Start(new HostOptions { Headless = true, Dev = true });
+
+        Assert.Contains(Errors, m => m.StartsWith("Table check:", StringComparison.Ordinal) && m.Contains("car1") && m.Contains("carUnlock99"));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

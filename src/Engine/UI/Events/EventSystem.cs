@@ -96,6 +96,9 @@ public sealed class EventSystem : Behaviour
     {
         if (pointerId < 0)
             pointerId = 0;
+        // The debug GUI sits over everything: a pointer on it is over something, not over the world.
+        if (pointerId == 0 && DebugGui.WantsPointer)
+            return true;
         return pointers.TryGetValue(pointerId, out PointerEventData? p) && p.PointerEnter is not null && p.PointerEnter.IsAlive;
     }
 
@@ -224,15 +227,17 @@ public sealed class EventSystem : Behaviour
     {
         PointerEventData data = GetPointer(0);
         Vector2 position = Input.MousePosition;
-        bool pressed = Input.GetMouseButtonDown(0);
+        // A press on the debug GUI (the developer overlay, a read-out's controls) is not the game's.
+        bool guiHasPointer = DebugGui.WantsPointer;
+        bool pressed = Input.GetMouseButtonDown(0) && !guiHasPointer;
         bool released = Input.GetMouseButtonUp(0);
         // The first sight of the pointer is no movement: where it was before is unknown.
         data.Delta = mouseSeen && !pressed ? position - data.Position : Vector2.Zero;
         mouseSeen = true;
         data.Position = position;
-        data.ScrollDelta = ScrollInput;
+        data.ScrollDelta = guiHasPointer ? Vector2.Zero : ScrollInput;
         data.Button = PointerButton.Left;
-        GameObject? over = CastAt(data);
+        GameObject? over = guiHasPointer ? null : CastAt(data);
 
         if (pressed)
             Press(data, over);
