@@ -23,6 +23,10 @@ public static class Program
             var (sinceProcess, sinceMain) = MeasureStartup(data);
             Console.WriteLine(string.Format(ci, "start-up to first frame (headless): {0:F1} ms from process start, {1:F1} ms from entering the game", sinceProcess, sinceMain));
 
+            Sample title = LaunchBench.Measure(data);
+            Console.WriteLine(string.Format(ci, "launch to the title scene (headless): {0} frames ({1:F2} s of game clock, mostly the logos), {2:F1} ms of computing", LaunchBench.FramesToTitle, LaunchBench.FramesToTitle * EngineRuntime.HeadlessFrameSeconds, LaunchBench.MillisecondsToTitle));
+            Console.WriteLine(string.Format(ci, "  title scene per frame: median {0:F4} ms, p99 {1:F4} ms, allocated {2:F1} bytes per frame (target: 0)", title.Median, title.P99, title.BytesPerFrame));
+
             var (median, p99, bytes) = MeasureScene();
             Console.WriteLine(string.Format(ci, "scene of {0} objects with frame callbacks and {1} routines, {2} frames:", Objects, RoutineCount, FrameSampler.Frames));
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.1 ms)", median, p99));
