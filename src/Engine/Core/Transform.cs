@@ -506,6 +506,17 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets the local rotation exactly as given when it is already of unit length (a saved pose read
+    /// back): normalising again could move its last bits, and a template file would then change on
+    /// every load and save. Any other value is normalised as the public setter does.
+    /// </summary>
+    internal void SetLocalRotationExactly(Quaternion rotation)
+    {
+        localRotation = MathF.Abs(rotation.LengthSquared() - 1f) < 1e-5f ? rotation : Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     internal void CopyLocalPose(Transform from)
     {
         localPosition = from.localPosition;

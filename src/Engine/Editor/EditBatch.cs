@@ -92,6 +92,8 @@ public static class EditBatch
             }
         }
 
+        // The file may name other templates by resource path, read through the same loader.
+        TemplateFile.EnsureRegistered();
         string? file = FindFile(template, out string? fileError);
         if (file is null)
             return fileError;

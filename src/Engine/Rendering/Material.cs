@@ -184,6 +184,18 @@ public sealed class Material
     /// <inheritdoc />
     public override string ToString() => Name;
 
+    /// <summary>The colour properties kept by name (beyond <see cref="Color"/> and <see cref="Emission"/>), for saving.</summary>
+    internal IReadOnlyDictionary<string, Color> NamedColors => colors;
+
+    /// <summary>The number properties kept by name, for saving.</summary>
+    internal IReadOnlyDictionary<string, float> NamedFloats => floats;
+
+    /// <summary>The four-number properties kept by name, for saving.</summary>
+    internal IReadOnlyDictionary<string, Vector4> NamedVectors => vectors;
+
+    /// <summary>The names of the texture properties kept beyond <see cref="Texture"/>; their values come from the getters.</summary>
+    internal IEnumerable<string> NamedTextures => textures.Keys;
+
     private static void CopyTable<T>(Dictionary<string, T> from, Dictionary<string, T> to)
     {
         to.Clear();

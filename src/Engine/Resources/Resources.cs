@@ -150,6 +150,18 @@ public static class Resources
         Reported.Clear();
     }
 
+    /// <summary>The resource path a built template root is kept under, or null when it is not one of the built templates.</summary>
+    internal static string? PathOf(GameObject root)
+    {
+        foreach (var (key, template) in Templates)
+        {
+            if (ReferenceEquals(template, root))
+                return key;
+        }
+
+        return null;
+    }
+
     /// <summary>Drops built templates so that the next load builds them again.</summary>
     public static void UnloadUnusedTemplates() => Templates.Clear();
 

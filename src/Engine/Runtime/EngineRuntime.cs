@@ -19,6 +19,9 @@ public static class EngineRuntime
     private static IRenderer renderer = new NullRenderer();
     private static IAudioBackend audio = new NullAudioBackend();
 
+    // Template files are read through the resource loader from the first use of the engine on.
+    static EngineRuntime() => TemplateFile.EnsureRegistered();
+
     /// <summary>True while a frame runs (scene loads asked for then wait for its end).</summary>
     public static bool InFrame { get; private set; }
 
@@ -85,6 +88,9 @@ public static class EngineRuntime
                 Log.Error($"A reset failed: {e}");
             }
         }
+
+        // The resource reset above forgot every file loader.
+        TemplateFile.EnsureRegistered();
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>

@@ -7,8 +7,8 @@ namespace Parkline.Engine;
 /// template binds it: a target (an object or a component), a method name, and no argument, one fixed
 /// argument of a simple kind, or the event's own value. Calls are saved in template files and
 /// re-pointed to the copies when a tree is copied. The method is looked up by name on first use
-/// (public or not, base classes included); a call whose method or target is missing logs once and is
-/// skipped from then on.
+/// (public methods, and the game's own non-public ones, base classes included; the engine's hidden
+/// ones never); a call whose method or target is missing logs once and is skipped from then on.
 /// <para>
 /// A listener bound with <c>AddPersistentListener(delegate)</c> becomes such a call when it names a
 /// method of an object or component; any other delegate (a lambda) is kept as it is: it still runs
@@ -214,7 +214,12 @@ public sealed class PersistentCall
     }
 
     private static bool IsNamedMethod(MethodInfo m) =>
-        !m.IsStatic && !m.Name.Contains('<') && m.DeclaringType?.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) != true;
+        !m.IsStatic && !m.Name.Contains('<') && m.DeclaringType?.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) != true &&
+        MayCallByName(m);
+
+    // A call by name (from a file, or re-bound on a copy) reaches public methods and the game's own
+    // non-public ones, never the engine's hidden plumbing (attaching, destroying without callbacks).
+    private static bool MayCallByName(MethodInfo m) => m.IsPublic || m.DeclaringType?.Assembly != typeof(PersistentCall).Assembly;
 
     private Delegate? Resolve(Type? eventValueType)
     {
@@ -251,7 +256,9 @@ public sealed class PersistentCall
             PersistentCallMode.Object => objectArgument?.GetType() ?? typeof(EngineObject),
             _ => eventValueType,
         };
-        MethodInfo? m = FindMethod(target.GetType(), method, parameter);
+        // A fixed null fits any parameter that takes an object or component.
+        bool nullObject = mode == PersistentCallMode.Object && objectArgument is null;
+        MethodInfo? m = FindMethod(target.GetType(), method, parameter, nullObject);
         if (m is null)
         {
             string takes = parameter is null ? "no parameter" : "one " + parameter.Name + " parameter";
@@ -325,17 +332,18 @@ public sealed class PersistentCall
 
     private static Action Fixed<T>(Action<T> call, T value) => () => call(value);
 
-    private static MethodInfo? FindMethod(Type type, string name, Type? parameter)
+    private static MethodInfo? FindMethod(Type type, string name, Type? parameter, bool anyObject)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(Declared))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition)
+                if (m.Name != name || m.IsGenericMethodDefinition || !MayCallByName(m))
                     continue;
                 ParameterInfo[] ps = m.GetParameters();
-                if (parameter is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(parameter))
+                if (parameter is null ? ps.Length == 0 : ps.Length == 1 && (ps[0].ParameterType.IsAssignableFrom(parameter) ||
+                                                                           anyObject && typeof(EngineObject).IsAssignableFrom(ps[0].ParameterType)))
                     return m;
             }
         }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Parkline.Engine;
@@ -32,7 +31,7 @@ public static class TemplateFile
     // Files being read right now: a template that reaches itself through its template references would never end.
     private static readonly HashSet<string> Reading = new(StringComparer.Ordinal);
 
-    /// <summary>Makes sure <see cref="Resources"/> reads ".json" templates (done by itself at start-up and after every engine reset).</summary>
+    /// <summary>Makes sure <see cref="Resources"/> reads ".json" templates (the engine runtime calls it when it starts and after every reset).</summary>
     public static void EnsureRegistered() => Resources.RegisterFileLoader(Extension, LoadResource);
 
     /// <summary>Reads the template file at <paramref name="path"/> (a file path); null, with the error logged, when it cannot be read.</summary>
@@ -177,14 +176,6 @@ public static class TemplateFile
 
     /// <summary>A template that a file refers to by resource path.</summary>
     internal static GameObject? LoadReferencedTemplate(string resourcePath) => Resources.Load(resourcePath);
-
-    [ModuleInitializer]
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "The engine is loaded by the game only; the loader must be in place before any resource is loaded.")]
-    internal static void RegisterAtStartUp()
-    {
-        EngineRuntime.RegisterReset(EnsureRegistered);
-        EnsureRegistered();
-    }
 
     private static GameObject? LoadResource(string fullPath, string resourcePath)
     {

@@ -175,7 +175,7 @@ internal sealed class TemplateReader
         if (transform.TryGetProperty("rotation", out JsonElement rotation))
         {
             float[] q = ReadFloats(rotation, 4, path + ".rotation");
-            TransformPose.SetLocalRotationExactly(t, new Quaternion(q[0], q[1], q[2], q[3]));
+            t.SetLocalRotationExactly(new Quaternion(q[0], q[1], q[2], q[3]));
         }
 
         if (transform.TryGetProperty("scale", out JsonElement scale))
@@ -268,6 +268,9 @@ internal sealed class TemplateReader
             Type? actual = TemplateTypes.Resolve(typeName);
             if (actual is null)
                 throw Fail(path + ".$type", $"unknown type '{typeName}'");
+            // Checked before anything is made: a constructor may do more than fill in fields.
+            if (!TemplateTypes.IsData(actual, out Type refused))
+                throw Fail(path + ".$type", $"a {Describe(refused)} is not [Serializable]: a file names only components and [Serializable] data");
             if (!t.IsAssignableFrom(actual))
                 throw Fail(path + ".$type", $"a {Describe(actual)} does not fit a field of type {Describe(t)}");
             if (!e.TryGetProperty("value", out JsonElement inner))
@@ -396,7 +399,7 @@ internal sealed class TemplateReader
                 RequireKind(e, JsonValueKind.Array, path, "an array");
                 // The field's own set says how its items compare (a case-blind set stays case-blind).
                 object? comparer = current?.GetType() == t ? t.GetProperty("Comparer")!.GetValue(current) : null;
-                object set = Activator.CreateInstance(t, comparer)!;
+                object set = NewWithComparer(t, args[0], comparer);
                 MethodInfo add = t.GetMethod("Add")!;
                 int i = 0;
                 foreach (JsonElement item in e.EnumerateArray())
@@ -439,6 +442,11 @@ internal sealed class TemplateReader
             throw Fail(path, $"a {Describe(t)} could not be made: {Inner(ex).Message}");
         }
     }
+
+    // Through the comparer constructor itself: a null comparer (no starting value to copy it from)
+    // would match several constructors.
+    private static object NewWithComparer(Type t, Type keyType, object? comparer) =>
+        t.GetConstructor([typeof(IEqualityComparer<>).MakeGenericType(keyType)])!.Invoke([comparer]);
 
     private Array ReadArray(JsonElement e, Type element, string path)
     {
@@ -501,7 +509,7 @@ internal sealed class TemplateReader
     {
         RequireKind(e, JsonValueKind.Array, path, "an array of { \"key\": ..., \"value\": ... }");
         object? comparer = current?.GetType() == t ? t.GetProperty("Comparer")!.GetValue(current) : null;
-        var dict = (IDictionary)Activator.CreateInstance(t, comparer)!;
+        var dict = (IDictionary)NewWithComparer(t, args[0], comparer);
         int i = 0;
         foreach (JsonElement entry in e.EnumerateArray())
         {

@@ -64,12 +64,12 @@ internal sealed class TemplateWriter
 
     private TemplateNode WriteObject(GameObject go, string path)
     {
-        TemplateNode node = TemplateNode.Object().Add("name", TemplateNode.String(go.Name));
+        TemplateNode node = TemplateNode.Object().Add("name", Text(go.Name, path + ".name"));
         objectNodes[go] = node;
         if (!go.ActiveSelf)
             node.Add("active", TemplateNode.False);
         if (go.Tag != "Untagged")
-            node.Add("tag", TemplateNode.String(go.Tag));
+            node.Add("tag", Text(go.Tag, path + ".tag"));
         if (go.Layer != 0)
             node.Add("layer", TemplateNode.Int(go.Layer));
 
@@ -149,7 +149,10 @@ internal sealed class TemplateWriter
         Type expected = Nullable.GetUnderlyingType(declared) ?? declared;
         if (runtime != expected && !typeof(EngineObject).IsAssignableFrom(runtime))
         {
-            // The field's type does not say what is in it (an object field, a base-class field): the file must.
+            // The field's type does not say what is in it (an object field, a base-class field): the file
+            // must, and the reader makes only data by a name the file gives.
+            if (!TemplateTypes.IsData(runtime, out Type refused))
+                throw Fail(path, $"a {Describe(refused)} is not [Serializable]: a file can name only [Serializable] data where the field's type does not say what it holds");
             return TemplateNode.Object()
                 .Add("$type", TemplateNode.String(TemplateTypes.NameOf(runtime)))
                 .Add("value", WritePlain(value, runtime, path, depth));
@@ -165,9 +168,9 @@ internal sealed class TemplateWriter
             case bool b:
                 return TemplateNode.Bool(b);
             case string s:
-                return TemplateNode.String(s);
+                return Text(s, path);
             case char ch:
-                return TemplateNode.String(ch.ToString());
+                return Text(ch.ToString(), path);
             case float f:
                 return TemplateNode.Float(f);
             case double d:
@@ -311,7 +314,7 @@ internal sealed class TemplateWriter
                 node.Add("float", TemplateNode.Float(call.FloatArgument));
                 break;
             case PersistentCallMode.String:
-                node.Add("string", call.StringArgument is null ? TemplateNode.Null : TemplateNode.String(call.StringArgument));
+                node.Add("string", call.StringArgument is null ? TemplateNode.Null : Text(call.StringArgument, path + ".string"));
                 break;
             case PersistentCallMode.Object:
                 node.Add("object", call.ObjectArgument is null ? TemplateNode.Null : Reference(call.ObjectArgument, path + ".object"));
@@ -424,8 +427,6 @@ internal sealed class TemplateWriter
     {
         if (materials.TryGetId(material, out string? id))
             return id;
-        if (!MaterialTables.Available)
-            throw Fail(path, "materials cannot be saved: their property tables are not where the saver looks for them");
         id = materials.Reserve(material, material.Name);
         TemplateNode node = TemplateNode.Object()
             .Add("name", TemplateNode.String(material.Name))
@@ -524,6 +525,20 @@ internal sealed class TemplateWriter
     }
 
     private static string Describe(Type type) => TemplateTypes.NameOf(type);
+
+    // Half of a character would be written as an escape that no JSON reader turns back into text.
+    private static TemplateNode Text(string s, string path)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+                i++;
+            else if (char.IsSurrogate(s[i]))
+                throw Fail(path, $"the text holds half of a character (a lone surrogate) at {i}");
+        }
+
+        return TemplateNode.String(s);
+    }
 
     private static TemplateException Fail(string path, string message) => new($"{path}: {message}");
 

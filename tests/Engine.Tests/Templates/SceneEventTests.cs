@@ -91,6 +91,60 @@ public sealed class SceneEventTests : EngineTestBase
     }
 
     [Fact]
+    public void ACallWithAFixedNullObject_PassesNull_FromCodeAndFromAFile()
+    {
+        var root = new GameObject("Root");
+        CallRecorder bell = root.AddComponent<CallRecorder>();
+        var onClick = new UiEvent();
+        onClick.AddPersistentCall(PersistentCall.WithObject(bell, nameof(CallRecorder.Take), null));
+        WriteContent("Ui/Null.json", """
+            { "root": { "name": "Bell", "components": [
+                { "type": "Parkline.Engine.Tests.CallRecorder" },
+                { "type": "Parkline.Engine.Button", "fields": { "onClick": { "calls": [
+                    { "target": { "ref": ".", "component": "Parkline.Engine.Tests.CallRecorder" }, "method": "Take", "object": null } ] } } } ] } }
+            """);
+        GameObject fromFile = EngineObject.Instantiate(Resources.Load("Ui/Null")!);
+        Journal.Clear();
+
+        onClick.Invoke();
+        fromFile.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(["Root: take (null)", "Bell: take (null)"], Journal);
+        AssertNoErrors();
+    }
+
+    public static TheoryData<string, string> EngineInternals => new()
+    {
+        { "MarkDestroyed", "" },
+        { "Attach", ", \"object\": { \"ref\": \".\" }" },
+        { "RemoveComponent", ", \"object\": { \"ref\": \"Bell\", \"component\": \"Parkline.Engine.Tests.CallRecorder\" }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EngineInternals))]
+    public void ACallInAFile_CannotReachTheEnginesOwnHiddenMethods(string method, string argument)
+    {
+        WriteContent("Ui/Sneaky.json", $$"""
+            { "root": { "name": "Panel", "components": [
+                { "type": "Parkline.Engine.Button", "fields": { "onClick": { "calls": [
+                    { "target": { "ref": "Bell", "component": "Parkline.Engine.Tests.CallRecorder" }, "method": "{{method}}"{{argument}} },
+                    { "target": { "ref": "Bell", "component": "Parkline.Engine.Tests.CallRecorder" }, "method": "Hit" } ] } } } ],
+              "children": [ { "name": "Bell", "id": "Bell", "components": [ { "type": "Parkline.Engine.Tests.CallRecorder" } ] } ] } }
+            """);
+        GameObject panel = EngineObject.Instantiate(Resources.Load("Ui/Sneaky")!);
+        CallRecorder bell = panel.Transform.Find("Bell")!.GetComponent<CallRecorder>()!;
+        Journal.Clear();
+
+        panel.GetComponent<Button>()!.OnClick.Invoke();
+
+        AssertLoggedError($"no method '{method}'");
+        Assert.Equal(["Bell: hit"], Journal);
+        Assert.True(bell.IsAlive);
+        Assert.Same(bell.GameObject, panel.Transform.Find("Bell")!.GameObject);
+        Assert.Contains(bell, bell.GameObject.Components);
+    }
+
+    [Fact]
     public void AMethodBoundInCode_IsSavedAsACallByName_AndRunsFromTheReadFile()
     {
         var root = new GameObject("Root");

@@ -119,6 +119,9 @@ public sealed class TemplateErrorTests : EngineTestBase
         { "a lambda listener", (root, _) => root.AddComponent<EveryKind>().OnFire.AddPersistentListener(() => { }), "$.root.components[0].fields.OnFire.calls[0]: a listener bound in code as a lambda cannot be saved" },
         { "an object outside the tree", (root, outside) => root.AddComponent<EveryKind>().Target = outside, "$.root.components[0].fields.Target: refers to 'Outside', which is neither in the saved tree nor a template" },
         { "a shared class", (root, _) => root.AddComponent<EveryKind>().Boxed = new Unmarked(), "$.root.components[0].fields.Boxed: a Parkline.Engine.Tests.TemplateErrorTests+Unmarked is not [Serializable]" },
+        { "text with half a character", (root, _) => root.AddComponent<EveryKind>().Label = "lap \ud800", "$.root.components[0].fields.Label: the text holds half of a character (a lone surrogate)" },
+        { "an unmarked struct where the field's type does not name it", (root, _) => root.AddComponent<EveryKind>().Boxed = new KindPoint(), "$.root.components[0].fields.Boxed: a Parkline.Engine.Tests.KindPoint is not [Serializable]" },
+        { "unmarked structs in a list where the field's type does not name them", (root, _) => root.AddComponent<EveryKind>().Anything = new List<KindPoint> { default }, "$.root.components[0].fields.Anything: a Parkline.Engine.Tests.KindPoint is not [Serializable]" },
     };
 
     [Theory]

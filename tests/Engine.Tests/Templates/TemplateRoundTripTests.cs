@@ -56,6 +56,48 @@ public sealed class TemplateRoundTripTests : EngineTestBase
     }
 
     [Fact]
+    public void SetsAndDictionariesWithoutAStartingValue_ReadBackWithTheirItems()
+    {
+        var root = new GameObject("Nests");
+        KindNests nests = root.AddComponent<KindNests>();
+        nests.Tables = [new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, int>()];
+        nests.Groups = [["x", "y"]];
+        nests.Lazy = new Dictionary<string, int> { ["b"] = 2 };
+        nests.LazySet = [3, 4];
+        string text = TemplateFile.ToText(root)!;
+
+        GameObject? copy = TemplateFile.FromText(text, "nests.json");
+
+        AssertNoErrors();
+        KindNests read = copy!.GetComponent<KindNests>()!;
+        Assert.Equal(nests.Tables, read.Tables);
+        Assert.Equal(nests.Groups[0], Assert.Single(read.Groups));
+        Assert.Equal(nests.Lazy, read.Lazy);
+        Assert.Equal(nests.LazySet, read.LazySet);
+        Assert.Equal(text, TemplateFile.ToText(copy));
+    }
+
+    [Fact]
+    public void AGenericTypeNamedInTheFile_CarriesNoAssemblyVersions_AndReadsBack()
+    {
+        var root = new GameObject("Typed");
+        EveryKind kind = root.AddComponent<EveryKind>();
+        kind.Boxed = new Dictionary<int, string> { [1] = "one" };
+        kind.Anything = new List<KindRecord[]> { new[] { new KindRecord { Name = "deep" } } };
+        string text = TemplateFile.ToText(root)!;
+
+        GameObject? copy = TemplateFile.FromText(text, "typed.json");
+
+        Assert.DoesNotContain("Version=", text);
+        Assert.DoesNotContain("PublicKeyToken", text);
+        Assert.Contains("\"System.Collections.Generic.Dictionary`2[[System.Int32],[System.String]]\"", text);
+        EveryKind read = copy!.GetComponent<EveryKind>()!;
+        Assert.Equal("one", Assert.IsType<Dictionary<int, string>>(read.Boxed)[1]);
+        Assert.Equal("deep", Assert.IsType<List<KindRecord[]>>(read.Anything)[0][0].Name);
+        Assert.Equal(text, TemplateFile.ToText(copy));
+    }
+
+    [Fact]
     public void ReferencesInsideTheTree_PointIntoTheReadCopy()
     {
         GameObject original = RegisterAndLoadYard();

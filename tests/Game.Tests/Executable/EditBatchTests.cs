@@ -14,6 +14,7 @@ namespace Parkline.Game.Tests.Executable;
 public sealed class EditBatchTests : GameTestBase
 {
     private const string Layout = "Parkline.Game.Tests.Executable.EditBatchTests+TileLayout";
+    private const string Placer = "Parkline.Game.Tests.Executable.EditBatchTests+PrefabPlacer";
 
     private static readonly string YardJson = $$"""
         {
@@ -84,6 +85,25 @@ public sealed class EditBatchTests : GameTestBase
         Assert.Equal(0, Edit("Level/Yard", "", "Lay Tiles", seed: 1).Code);
 
         Assert.Equal(1, TemplateFile.Load(YardFile)!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void ACommandThatCopiesATemplateNamedByPath_SavesTheCopiesAndKeepsThePathReference()
+    {
+        File.WriteAllText(Path.Combine(content.Path, "Level", "Cone.json"), """{ "root": { "name": "Cone", "tag": "Finish" } }""");
+        File.WriteAllText(YardFile, $$"""
+            { "root": { "name": "Yard", "components": [ { "type": "{{Placer}}", "fields": { "Prefab": { "template": "Level/Cone" } } } ] } }
+            """);
+
+        (int code, _, string error) = Edit("Level/Yard", ".", "Place", seed: 2);
+
+        Assert.True(code == 0, error);
+        string saved = File.ReadAllText(YardFile);
+        Assert.Contains("\"template\": \"Level/Cone\"", saved);
+        GameObject yard = TemplateFile.Load(YardFile)!;
+        Assert.Equal(2, yard.Transform.ChildCount);
+        Assert.All(yard.Transform.Children, t => Assert.Equal("Finish", t.GameObject.Tag));
+        Assert.Same(Resources.Load("Level/Cone"), yard.GetComponent<PrefabPlacer>()!.Prefab);
     }
 
     public static TheoryData<string, string, string, string> Failures => new()
@@ -161,6 +181,23 @@ public sealed class EditBatchTests : GameTestBase
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Places copies of a template at random, as the game's prop placers do.</summary>
+    private sealed class PrefabPlacer : Behaviour
+    {
+        // Filled from the file.
+        public GameObject? Prefab = null;
+
+        [EditorCommand("Place")]
+        public void Place()
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                GameObject copy = Instantiate(Prefab!, Transform);
+                copy.Transform.LocalPosition = new Vector3(GameRandom.Range(-5f, 5f), 0f, 0f);
+            }
+        }
+    }
 
     /// <summary>A small generator: lays tiles at random places, as the game's map creators do.</summary>
     private sealed class TileLayout : Behaviour
