@@ -21,7 +21,7 @@ internal static class LoadingSceneBuilder
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.FillAmount = 0f;
-        MenuUi.Label(canvas, "Loading…", 40f, centre, new Vector2(40f, 60f), new Vector2(260f, 60f), TextAnchor.MiddleLeft);
+        MenuUi.Label(canvas, "Loading…", 40f, centre, new Vector2(56f, 60f), new Vector2(260f, 60f), TextAnchor.MiddleLeft);
 
         Image track = MenuUi.Panel(canvas, "Bar", centre, new Vector2(0f, -80f), new Vector2(BarHalfLength * 2f + 40f, 40f), MenuUi.Ink);
         RectTransform fillRect = MenuUi.Rect(track.Transform, "Fill", centre, Vector2.Zero, new Vector2(BarHalfLength * 2f + 24f, 24f), typeof(Image));

@@ -27,8 +27,10 @@ internal static class SplashSceneBuilder
         SplashScreen controller = splash.AddComponent<SplashScreen>();
         controller.splashImage = templateImage;
         controller.showSplashLoadingAd = false;
-        controller.splashAnims.Add(new SplashImage { splashSprite = LogoArt.ParkingSign() });
-        controller.splashAnims.Add(new SplashImage { splashSprite = LogoArt.DriveSign() });
+        // The grows run one after another from the start, a logo's length each, so each logo
+        // grows while it shows only when every logo takes part.
+        controller.splashAnims.Add(new SplashImage { splashSprite = LogoArt.ParkingSign(), useScale = true });
+        controller.splashAnims.Add(new SplashImage { splashSprite = LogoArt.DriveSign(), useScale = true });
         controller.splashAnims.Add(new SplashImage { splashSprite = LogoArt.NameBadge(), useScale = true });
     }
 }

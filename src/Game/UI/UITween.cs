@@ -174,42 +174,12 @@ public class UITween : Behaviour
     }
 
     /// <summary>Plays the show tween from the show start to the show target.</summary>
-    public void Show()
-    {
-        ActivateRoot();
-        isShow = true;
-        isHide = false;
-        Message(ShowMessage, showDelayTime);
-        Tween? tween = tweenType switch
-        {
-            UITweenType.uiPosition when Rect() is { } rect => StartPosition(rect, showStartPosition, showTargetPosition, showTime),
-            UITweenType.CanvasGroupAlpha when Group() is { } group => StartAlpha(group, startAlpha, showTargetAlpha, showTime),
-            _ => Unsupported(),
-        };
-        if (tween is null)
-            return;
-        tween.SetDelay(showDelayTime).SetUpdate(ignoreTimeScale).SetEase(showEase).OnComplete(TweenOver);
-        isTweening = true;
-    }
+    public void Show() =>
+        Play(true, ShowMessage, showDelayTime, showTime, showEase, showStartPosition, showTargetPosition, startAlpha, showTargetAlpha);
 
     /// <summary>Plays the hide tween from the show target to the hidden value.</summary>
-    public void Hide()
-    {
-        ActivateRoot();
-        isShow = false;
-        isHide = true;
-        Message(HideMessage, hideDelayTime);
-        Tween? tween = tweenType switch
-        {
-            UITweenType.uiPosition when Rect() is { } rect => StartPosition(rect, showTargetPosition, hidePosition, hideTime),
-            UITweenType.CanvasGroupAlpha when Group() is { } group => StartAlpha(group, showTargetAlpha, hideAlpha, hideTime),
-            _ => Unsupported(),
-        };
-        if (tween is null)
-            return;
-        tween.SetDelay(hideDelayTime).SetUpdate(ignoreTimeScale).SetEase(hideEase).OnComplete(TweenOver);
-        isTweening = true;
-    }
+    public void Hide() =>
+        Play(false, HideMessage, hideDelayTime, hideTime, hideEase, showTargetPosition, hidePosition, showTargetAlpha, hideAlpha);
 
     /// <summary>Stops the tweens and snaps to the show start; the component counts as hidden.</summary>
     public void SetShow()
@@ -304,6 +274,26 @@ public class UITween : Behaviour
                     order.Add(joined);
             }
         }
+    }
+
+    // Show and hide are one set of steps over their own settings: the root comes on, the flags turn,
+    // the message is scheduled, and the property jumps to where the tween starts and moves on.
+    private void Play(bool show, string message, float delay, float seconds, Ease ease, Vector3 fromPosition, Vector3 toPosition, float fromAlpha, float toAlpha)
+    {
+        ActivateRoot();
+        isShow = show;
+        isHide = !show;
+        Message(message, delay);
+        Tween? tween = tweenType switch
+        {
+            UITweenType.uiPosition when Rect() is { } rect => StartPosition(rect, fromPosition, toPosition, seconds),
+            UITweenType.CanvasGroupAlpha when Group() is { } group => StartAlpha(group, fromAlpha, toAlpha, seconds),
+            _ => Unsupported(),
+        };
+        if (tween is null)
+            return;
+        tween.SetDelay(delay).SetUpdate(ignoreTimeScale).SetEase(ease).OnComplete(TweenOver);
+        isTweening = true;
     }
 
     private static bool CheckItem(UITween? item)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Parkline.Engine;
 
 namespace Parkline.Core;
@@ -16,6 +17,9 @@ public class ChangeScene : Behaviour
     /// <summary>The canvas order of the cover: above every screen, dialog and advert.</summary>
     public const int CoverSortOrder = 32000;
 
+    /// <summary>The opacity change per real second a change uses when it is asked for one that never fades.</summary>
+    public const float DefaultAddTime = 5f;
+
     /// <summary>The scene left by the last change (empty before the first).</summary>
     public static string lastSceneName = "";
 
@@ -29,7 +33,7 @@ public class ChangeScene : Behaviour
     public float nowalpha;
 
     /// <summary>Opacity change per real second: 2 makes each half of the change last 0.5 s.</summary>
-    public float addtime = 5f;
+    public float addtime = DefaultAddTime;
 
     /// <summary>True while fading in, false while fading out.</summary>
     public bool isOut = true;
@@ -60,6 +64,13 @@ public class ChangeScene : Behaviour
             lastSceneName = SceneManager.ActiveScene.Name;
             SceneManager.LoadScene(scenename);
             return true;
+        }
+
+        // A cover that never moves would stay over the screen and take every touch for the rest of the run.
+        if (!(caddtime > 0f))
+        {
+            Log.Error($"ChangeScene: a change to {scenename} was asked to fade at {caddtime.ToString(CultureInfo.InvariantCulture)} per second, which never fades; it fades at {DefaultAddTime.ToString(CultureInfo.InvariantCulture)}.");
+            caddtime = DefaultAddTime;
         }
 
         GameObject go = EngineObject.Instantiate(template);

@@ -56,6 +56,33 @@ public sealed class GameLaunchTests : GameTestBase
         Assert.InRange(second, 3.9, 4.2);
     }
 
+    public static TheoryData<int, double, double> LogoShowings => new()
+    {
+        // logo, two moments (seconds after start) inside the stretch where it is fully shown
+        { 1, 0.55, 0.95 },
+        { 2, 2.05, 2.45 },
+        { 3, 3.55, 3.95 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogoShowings))]
+    public void TheSplashLogos_EachGrowWhileTheyAreShown(int logo, double early, double late)
+    {
+        Start();
+        EngineRuntime.Step();
+        double start = Time.RealtimeSinceStartup;
+
+        EngineRuntime.StepSeconds(early - (Time.RealtimeSinceStartup - start));
+        (float alphaEarly, float scaleEarly) = Logo(logo);
+        EngineRuntime.StepSeconds(late - (Time.RealtimeSinceStartup - start));
+        (float alphaLate, float scaleLate) = Logo(logo);
+
+        Assert.Equal(1f, alphaEarly, 0.01f);
+        Assert.Equal(1f, alphaLate, 0.01f);
+        Assert.InRange(scaleEarly, 1.001f, 1.099f);
+        Assert.InRange(scaleLate, scaleEarly + 0.005f, 1.1f);
+    }
+
     [Fact]
     public void BrokenTables_StopTheLaunchOnAnErrorScreenThatSaysWhy()
     {
@@ -91,6 +118,12 @@ public sealed class GameLaunchTests : GameTestBase
         EngineRuntime.Reset();
         AppPaths.SetDataFolder(DataFolder);
         AppPaths.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    private static (float Alpha, float Scale) Logo(int number)
+    {
+        GameObject logo = GameObject.Find("Splash Canvas/Logo " + number) ?? throw new InvalidOperationException("no logo " + number);
+        return (logo.GetComponent<Image>()!.Color.A, logo.Transform.LocalScale.X);
     }
 
     private static double SecondsUntilTitle()

@@ -98,6 +98,22 @@ public sealed class ChangeSceneTests : GameTestBase
         Assert.False(completed);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void StartChange_WithASpeedThatNeverFades_SaysSoAndStillChanges(float speed)
+    {
+        // A cover that never moves would take every touch for the rest of the run.
+        Assert.True(ChangeScene.StartChange("To", speed));
+
+        EngineRuntime.StepSeconds(1.0);
+
+        Assert.Equal("To", SceneManager.ActiveScene.Name);
+        Assert.Null(Changer);
+        Assert.Contains(Errors, m => m.Contains("ChangeScene") && m.Contains("To"));
+    }
+
     [Fact]
     public void StartChange_ToAnUnknownScene_LogsTheEngineErrorAndStillUncoversTheScreen()
     {
