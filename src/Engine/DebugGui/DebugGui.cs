@@ -35,6 +35,11 @@ public static class DebugGui
     private static readonly List<DebugGuiScope> Scopes = new(16);
     private static readonly Dictionary<string, float> Widths = new(ReferenceEqualityComparer.Instance);
 
+    // Where the controls outside windows were drawn, this pass and the last: a tap that lands on one
+    // straight away, with no hover before it, is still the GUI's.
+    private static List<Rect> looseControls = new(32);
+    private static List<Rect> lastLooseControls = new(32);
+
     private static Func<string, int, float>? widthsMeasuredWith;
     private static bool inFrame;
     private static int pass;
@@ -99,8 +104,8 @@ public static class DebugGui
     public static bool InFrame => inFrame;
 
     /// <summary>
-    /// True while the pointer is over a window the GUI drew in its last pass, over the control it
-    /// last lit up, or while a control (or a window) holds a press. The game's interface ignores
+    /// True while the pointer is over a window or a control outside the windows that the GUI drew in
+    /// its last pass, over the control it last lit up, or while a control (or a window) holds a press. The game's interface ignores
     /// presses then, so a click on the overlay does not also press a game button beneath it.
     /// </summary>
     public static bool WantsPointer
@@ -112,7 +117,15 @@ public static class DebugGui
             if (pass == 0 || lastPassFrame < Time.FrameCount - 1)
                 return false;
             Vector2 p = EnginePointer();
-            return WindowAt(p, pass) is not null || lastHotId != 0 && lastHotRect.Contains(p);
+            if (WindowAt(p, pass) is not null || lastHotId != 0 && lastHotRect.Contains(p))
+                return true;
+            for (int i = 0; i < lastLooseControls.Count; i++)
+            {
+                if (lastLooseControls[i].Contains(p))
+                    return true;
+            }
+
+            return false;
         }
     }
 
@@ -193,6 +206,7 @@ public static class DebugGui
         TextColor = DebugGuiStyle.Text;
         Enabled = true;
         RootCommands.Clear();
+        looseControls.Clear();
         for (int i = 0; i < WindowOrder.Count; i++)
         {
             WindowOrder[i].Commands.Clear();
@@ -246,6 +260,7 @@ public static class DebugGui
             focusId = 0;
         lastHotId = hotId;
         lastHotRect = hotRect;
+        (lastLooseControls, looseControls) = (looseControls, lastLooseControls);
 
         Output.Clear();
         Output.AddRange(RootCommands);
@@ -399,6 +414,7 @@ public static class DebugGui
             return value;
         long id = NextId();
         Rect abs = ToScreen(rect);
+        NoteLooseControl(abs);
         bool hovered = Enabled && Hover(abs);
         if (hovered && (activeId == 0 || activeId == id))
             MarkHot(id, abs);
@@ -607,8 +623,16 @@ public static class DebugGui
                 lastHotId = 0;
             }
 
-            // Kept current, so that the first pass after a quiet spell sees a held button as held, not pressed.
+            // Kept current, so that the first pass after a quiet spell sees a held button as held, not
+            // pressed, and the pointer's travel in that frame only, not all of it since the last pass.
             down = Input.GetMouseButton(0);
+            Vector2 at = EnginePointer();
+            if (float.IsFinite(at.X) && float.IsFinite(at.Y))
+            {
+                pointer = at;
+                pointerKnown = true;
+            }
+
             return;
         }
 
@@ -700,6 +724,8 @@ public static class DebugGui
         Typed.Clear();
         RootCommands.Clear();
         Output.Clear();
+        looseControls.Clear();
+        lastLooseControls.Clear();
         WindowsById.Clear();
         WindowOrder.Clear();
         Scopes.Clear();
@@ -821,6 +847,15 @@ public static class DebugGui
 
     private static bool Hover(Rect abs) => hoverWindow == currentWindow && abs.Contains(pointer) && clip.Contains(pointer);
 
+    private static void NoteLooseControl(Rect abs)
+    {
+        if (currentWindow is not null || !Enabled)
+            return;
+        Rect seen = Intersect(abs, clip);
+        if (seen.Width > 0f && seen.Height > 0f)
+            looseControls.Add(seen);
+    }
+
     private static void MarkHot(long id, Rect abs)
     {
         hotId = id;
@@ -830,6 +865,7 @@ public static class DebugGui
     // Press-and-release on one control: true when the press began on it and ends over it.
     private static bool Press(long id, Rect abs, out bool hovered)
     {
+        NoteLooseControl(abs);
         hovered = Enabled && Hover(abs);
         if (hovered && (activeId == 0 || activeId == id))
             MarkHot(id, abs);
@@ -854,6 +890,7 @@ public static class DebugGui
         float start = vertical ? track.Y : track.X;
         float p = vertical ? pointer.Y : pointer.X;
         float thumbAt = start + (max > 0f ? travel * Math.Clamp(value / max, 0f, 1f) : 0f);
+        NoteLooseControl(track);
         bool hovered = Enabled && Hover(track);
         if (hovered && (activeId == 0 || activeId == id))
             MarkHot(id, track);
@@ -887,6 +924,7 @@ public static class DebugGui
             return text;
         long id = NextId();
         Rect abs = ToScreen(rect);
+        NoteLooseControl(abs);
         bool hovered = Enabled && Hover(abs);
         if (hovered && (activeId == 0 || activeId == id))
             MarkHot(id, abs);

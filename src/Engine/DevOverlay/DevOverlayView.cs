@@ -275,14 +275,17 @@ internal sealed class DevOverlayView(DevOverlayModel model)
         }
         else
         {
-            string shown = f.EditText ?? f.ValueText;
+            string shown = f.EditText ?? f.FieldText;
             string edited = DebugGuiLayout.TextField(shown, out bool submitted);
             bool focused = DebugGui.LastControlHasFocus;
             if (!ReferenceEquals(edited, shown))
                 f.EditText = edited;
             if (submitted)
             {
-                model.SetField(f, f.EditText ?? f.ValueText);
+                // Enter on a field nothing was typed into changes nothing: the text shown is rounded
+                // (vectors, colours), and a null text would come back as the word "null".
+                if (f.EditText is not null)
+                    model.SetField(f, f.EditText);
                 f.EditText = null;
             }
             else if (!focused)

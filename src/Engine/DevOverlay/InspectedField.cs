@@ -20,6 +20,8 @@ public sealed class InspectedField
     private readonly string[] enumNames;
     private bool readOnce;
     private int lastCount = -1;
+    private bool lastAlive;
+    private string? lastName;
 
     internal InspectedField(Component component, string name, Type valueType, Func<object?> read, Action<object?>? write)
     {
@@ -57,6 +59,9 @@ public sealed class InspectedField
     /// <summary>The names of an enum field's values, in declaration order (empty for other kinds).</summary>
     public IReadOnlyList<string> EnumNames => enumNames;
 
+    /// <summary>What the overlay's text field starts from: the value's text, or nothing for a null text.</summary>
+    internal string FieldText => Kind == InspectedFieldKind.Text && Value is null ? "" : ValueText;
+
     /// <summary>What the overlay's text field holds while this field is being typed into (null otherwise).</summary>
     internal string? EditText { get; set; }
 
@@ -77,15 +82,29 @@ public sealed class InspectedField
             return false;
         }
 
-        // A list is the same object when it grows: its count tells whether the text is still right.
-        int count = v is ICollection collection ? collection.Count : -1;
-        if (readOnce && Equals(v, Value) && count == lastCount)
+        try
+        {
+            if (readOnce && Unchanged(v))
+                return true;
+            string text = Format(v);
+            readOnce = true;
+            lastCount = v is ICollection collection ? collection.Count : -1;
+            lastAlive = v is EngineObject { IsAlive: true };
+            lastName = lastAlive ? NameKey((EngineObject)v!) : null;
+            Value = v;
+            // Records and other objects are formatted at every refresh; the old text is kept while it reads the same.
+            if (!string.Equals(text, ValueText, StringComparison.Ordinal))
+                ValueText = text;
             return true;
-        readOnce = true;
-        lastCount = count;
-        Value = v;
-        ValueText = Format(v);
-        return true;
+        }
+        catch (Exception e)
+        {
+            // A value's own Count, name or formatting may throw: it is shown as unreadable and the others go on.
+            ValueText = "(unreadable: " + e.Message + ")";
+            Value = null;
+            readOnce = false;
+            return false;
+        }
     }
 
     /// <summary>Parses <paramref name="text"/> for this field's kind; false with the reason when it does not fit.</summary>
@@ -210,6 +229,25 @@ public sealed class InspectedField
         return true;
     }
 
+    // True when a fresh read shows the same as the last one. Only the engine's own value types are
+    // compared with Equals: a record's Equals runs the game's code (and recurses forever over a
+    // cycle), and an object that stays the same reference may still have changed inside.
+    private bool Unchanged(object? v) => v switch
+    {
+        null => Value is null,
+        string s => Value is string old && string.Equals(s, old, StringComparison.Ordinal),
+        EngineObject o => ReferenceEquals(o, Value) && o.IsAlive == lastAlive && (!lastAlive || string.Equals(NameKey(o), lastName, StringComparison.Ordinal)),
+        ICollection c => ReferenceEquals(v, Value) && c.Count == lastCount,
+        _ => IsPlainValue(v.GetType()) && v.Equals(Value),
+    };
+
+    // The name an object is shown by, without building the text (a component shows its object's name).
+    private static string NameKey(EngineObject o) => o is Component { GameObject: { } go } ? go.Name : o.NameForLog;
+
+    private static bool IsPlainValue(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(decimal) || t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) ||
+        t == typeof(Quaternion) || t == typeof(Color) || t == typeof(Rect);
+
     internal static InspectedFieldKind KindOf(Type type)
     {
         Type t = Nullable.GetUnderlyingType(type) ?? type;
@@ -247,6 +285,7 @@ public sealed class InspectedField
             Vector3 v3 => string.Create(CultureInfo.InvariantCulture, $"{Short(v3.X)}, {Short(v3.Y)}, {Short(v3.Z)}"),
             Quaternion q => string.Create(CultureInfo.InvariantCulture, $"({Short(q.X)}, {Short(q.Y)}, {Short(q.Z)}, {Short(q.W)})"),
             Color c => c.ToHex(),
+            Component c when c.IsAlive => c.NameForLog,
             EngineObject o => o.IsAlive ? o.NameForLog + " (" + o.GetType().Name + ")" : "(destroyed " + o.GetType().Name + ")",
             ICollection c => FriendlyName(c.GetType()) + " (" + c.Count.ToString(CultureInfo.InvariantCulture) + ")",
             IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),

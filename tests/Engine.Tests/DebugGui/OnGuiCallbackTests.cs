@@ -86,6 +86,27 @@ public sealed class OnGuiCallbackTests : EngineTestBase
         Assert.True(probe.StartedBeforeGui);
     }
 
+    [Fact]
+    public void TheFirstGuiAfterAQuietSpell_SeesOnlyThatFramesPointerTravel_NotAllOfItSinceTheLastPass()
+    {
+        GuiPointer pointer = GuiPointer.Install();
+        DragProbe probe = Make("Orbit").AddComponent<DragProbe>();
+        EngineRuntime.Step();
+        probe.Enabled = false;
+        pointer.Down = true;
+        for (int i = 1; i <= 5; i++)
+        {
+            pointer.Position = new System.Numerics.Vector2(100f * i, 50f);
+            EngineRuntime.Step();
+        }
+
+        probe.Enabled = true;
+        pointer.Position = new System.Numerics.Vector2(510f, 50f);
+        EngineRuntime.Step();
+
+        Assert.Equal(new System.Numerics.Vector2(10f, 0f), probe.LastDelta);
+    }
+
     private static void Destroy(GameObject go) => EngineObject.Destroy(go);
 
     private sealed class Readout : Behaviour
@@ -130,5 +151,12 @@ public sealed class OnGuiCallbackTests : EngineTestBase
         protected internal override void Start() => hasStarted = true;
 
         protected internal override void OnGUI() => StartedBeforeGui = hasStarted;
+    }
+
+    private sealed class DragProbe : Behaviour
+    {
+        public System.Numerics.Vector2 LastDelta { get; private set; }
+
+        protected internal override void OnGUI() => LastDelta = DebugGui.PointerDelta;
     }
 }

@@ -62,6 +62,30 @@ public sealed class WantsPointerTests : EngineTestBase
         Assert.True(DebugGui.WantsPointer);
     }
 
+    public static TheoryData<string, Vector2, bool> GameUnderneath => new()
+    {
+        // where the tap lands (GUI pixels, y down), whether the game's interface beneath gets the press
+        { "on the window", new Vector2(150f, 200f), false },
+        { "straight onto the loose button, never hovered before", new Vector2(620f, 30f), false },
+        { "beside them both", new Vector2(900f, 400f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameUnderneath))]
+    public void ATap_ReachesTheGamesInterfaceBeneath_OnlyWhereTheGuiDrewNothing(string where, Vector2 at, bool gameGetsIt)
+    {
+        Panel panel = Build();
+        UiBuilder.Box("Game", UiBuilder.Canvas(), 0f, 0f, 1280f, 720f).Add<EventJournal>();
+        EventJournal.Lines.Clear();
+        pointer.Position = new Vector2(5f, 700f);
+        EngineRuntime.Step(2);
+
+        pointer.ClickAt(at);
+
+        Assert.True(gameGetsIt == EventJournal.Lines.Contains("Game:Down"), $"{where}: [{string.Join(", ", EventJournal.Lines)}]");
+        Assert.Equal(at.X > 600f && at.Y < 44f ? 1 : 0, panel.LooseClicks);
+    }
+
     [Fact]
     public void WithNothingDrawn_TheGuiNeverWantsThePointer()
     {
@@ -95,9 +119,12 @@ public sealed class WantsPointerTests : EngineTestBase
     {
         private Rect rect = new(100f, 100f, 200f, 150f);
 
+        public int LooseClicks { get; private set; }
+
         protected internal override void OnGUI()
         {
-            DebugGui.Button(new Rect(600f, 20f, 80f, 24f), "Loose");
+            if (DebugGui.Button(new Rect(600f, 20f, 80f, 24f), "Loose"))
+                LooseClicks++;
             rect = DebugGui.BeginWindow(1, rect, "Panel");
             DebugGuiLayout.Label("inside");
             DebugGui.EndWindow();

@@ -84,6 +84,40 @@ public sealed class OverlayOnScreenTests : EngineTestBase
         Assert.Equal(42, gauge.laps);
     }
 
+    [Theory]
+    [InlineData("note")]
+    [InlineData("spot")]
+    [InlineData("tint")]
+    public void PressingEnterInAFieldNothingWasTypedInto_LeavesTheValueAsItWas(string field)
+    {
+        Notes notes = Make("Car").AddComponent<Notes>();
+        object? before = typeof(Notes).GetField(field)!.GetValue(notes);
+        Open();
+        DevOverlay.Model.Select(notes.GameObject);
+        EngineRuntime.Step();
+
+        ClickFieldOf(field);
+        pointer.TapKey(KeyCode.Return);
+
+        Assert.Equal(before, typeof(Notes).GetField(field)!.GetValue(notes));
+    }
+
+    [Fact]
+    public void TypingIntoATextFieldThatHoldsNull_GivesJustWhatWasTyped()
+    {
+        Notes notes = Make("Car").AddComponent<Notes>();
+        Open();
+        DevOverlay.Model.Select(notes.GameObject);
+        EngineRuntime.Step();
+
+        ClickFieldOf("note");
+        pointer.Type("abc");
+        EngineRuntime.Step();
+        pointer.TapKey(KeyCode.Return);
+
+        Assert.Equal("abc", notes.note);
+    }
+
     [Fact]
     public void TheGamesPanel_DrawsInItsTab_AndOneThatThrowsIsLoggedOnceAndStopsDrawing()
     {
@@ -138,11 +172,26 @@ public sealed class OverlayOnScreenTests : EngineTestBase
         EngineRuntime.Step();
     }
 
+    // The text field right of a field's name in the inspector.
+    private void ClickFieldOf(string name)
+    {
+        DebugGuiCommand? label = DebugGui.DrawList.FindText(name);
+        Assert.True(label.HasValue, $"no field '{name}' on the overlay");
+        pointer.ClickAt(new Vector2(label.Value.Rect.X + 160f, label.Value.Rect.Y + 5f));
+    }
+
     private void Click(string text)
     {
         DebugGuiCommand? found = DebugGui.DrawList.FindText(text);
         Assert.True(found.HasValue, $"'{text}' is not on the overlay");
         Rect r = found.Value.Rect;
         pointer.ClickAt(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+
+    private sealed class Notes : Behaviour
+    {
+        public string? note;
+        public Vector3 spot = new(1.23456789f, -0.000012f, 7.5f);
+        public Color tint = new(0.1234f, 0.5f, 0.9876f, 0.3f);
     }
 }
