@@ -162,7 +162,7 @@ public class SoundSetting : Behaviour
     }
 
     /// <summary>Registers effect sources under the sound switch; in the freeze list with <paramref name="muteInTimeFreeze"/>.</summary>
-    public static void AdditionSoundAudio(IList<AudioSource?>? audios, bool muteInTimeFreeze)
+    public static void AdditionSoundAudio(IReadOnlyList<AudioSource?>? audios, bool muteInTimeFreeze)
     {
         if (muteInTimeFreeze)
         {
@@ -179,7 +179,7 @@ public class SoundSetting : Behaviour
     public static void AdditionMusicAudio(AudioSource? audio) => AddToList(additionMusicList, audio, MusicMuted);
 
     /// <summary>Registers music sources under the music switch.</summary>
-    public static void AdditionMusicAudio(IList<AudioSource?>? audios) => AddToList(additionMusicList, audios, MusicMuted);
+    public static void AdditionMusicAudio(IReadOnlyList<AudioSource?>? audios) => AddToList(additionMusicList, audios, MusicMuted);
 
     /// <summary>Makes the watcher object when no watcher is alive.</summary>
     public static void CheckTimeFreezeCheckerManager()
@@ -200,13 +200,13 @@ public class SoundSetting : Behaviour
     }
 
     /// <summary>Sets the mute of every live source whose mute differs.</summary>
-    public static void ToggleMute(List<AudioSource>? list, bool mute)
+    public static void ToggleMute(IReadOnlyList<AudioSource?>? list, bool mute)
     {
         if (list is null)
             return;
         for (int i = 0; i < list.Count; i++)
         {
-            AudioSource source = list[i];
+            AudioSource? source = list[i];
             if (source is not null && source.IsAlive && source.Mute != mute)
                 source.Mute = mute;
         }
@@ -223,7 +223,7 @@ public class SoundSetting : Behaviour
     }
 
     /// <summary>Adds the live sources not yet listed (destroyed entries dropped first), then sets the mute of every live one given.</summary>
-    public static void AddToList(List<AudioSource> list, IList<AudioSource?>? items, bool mute)
+    public static void AddToList(List<AudioSource> list, IReadOnlyList<AudioSource?>? items, bool mute)
     {
         RemoveNullElement(list);
         if (items is null)

@@ -112,6 +112,32 @@ public sealed class SoundSwitchTests : GameTestBase
     }
 
     [Fact]
+    public void RegisteringAListOrArray_ListsEachSourceOnceAndBringsEveryGivenSourceToTheSwitch()
+    {
+        SoundSetting.MixerMuted = true;
+        SoundSetting.MusicMuted = true;
+        AudioSource engine = Source("Engine");
+        SoundSetting.AdditionSoundAudio(engine, false);
+        // Someone unmuted it behind the registry's back; registering it again puts it in line.
+        engine.Mute = false;
+        AudioSource horn = Source("Horn");
+        List<AudioSource> radios = [Source("Radio"), Source("Jukebox")];
+
+        SoundSetting.AdditionSoundAudio(new[] { engine, horn }, false);
+        SoundSetting.AdditionMusicAudio(radios);
+
+        Assert.Equal(["Engine", "Horn"], SoundSetting.additionSoundList.Select(s => s.GameObject.Name));
+        Assert.Equal(["Radio", "Jukebox"], SoundSetting.additionMusicList.Select(s => s.GameObject.Name));
+        Assert.True(engine.Mute);
+        Assert.True(horn.Mute);
+        Assert.All(radios, r => Assert.True(r.Mute));
+
+        SoundSetting.MusicMuted = false;
+        Assert.All(radios, r => Assert.False(r.Mute));
+        Assert.True(engine.Mute);
+    }
+
+    [Fact]
     public void ASourceRegisteredWhileEffectsAreOff_StartsMuted()
     {
         SoundSetting.MixerMuted = true;
