@@ -27,19 +27,17 @@ public static class GameStart
         }
 
         SceneManager.LoadScene(first);
-        if (DevOverlay.Install())
-            DevOverlay.AddPanel("Game time", DrawGameTime);
+        if (DevOverlay.Install(options.Dev))
+        {
+            DevOverlay.Model.TimeScaleSink = scale => TimeManager.scale = scale;
+            DevOverlay.AddPanel("Freeze locks", DrawFreezeLocks);
+        }
     }
 
-    // The game's own speed lives in TimeManager, which puts the engine's scale back every frame: the
-    // overlay's tab edits the wanted speed there and lists who holds time frozen.
-    private static void DrawGameTime()
+    // The game's speed lives in TimeManager, which puts the engine's scale back every frame, so the
+    // overlay's time slider sets the wanted speed there; this tab shows who holds time frozen.
+    private static void DrawFreezeLocks()
     {
-        float wanted = TimeManager.UnSafeInstance?.preTimeScale ?? 1f;
-        DebugGuiLayout.Label(TimeManager.LockHolders.Count > 0 ? $"Wanted speed {wanted:0.00} (held at 0 by a lock)" : $"Wanted speed {wanted:0.00}");
-        float picked = DebugGuiLayout.HorizontalSlider(wanted, 0f, 2f);
-        if (MathF.Abs(picked - wanted) > 0.005f)
-            TimeManager.scale = MathF.Round(picked, 2);
         IReadOnlyList<GameObject> holders = TimeManager.LockHolders;
         DebugGuiLayout.Label(holders.Count == 0 ? "No freeze locks held." : "Freeze locks held by:");
         for (int i = 0; i < holders.Count; i++)

@@ -777,21 +777,21 @@ public static class DebugGui
     private static DebugGuiKeys KeysDown()
     {
         DebugGuiKeys k = DebugGuiKeys.None;
-        if (Input.GetKeyDown(KeyCode.Backspace))
+        if (Input.GetKeyDownUncaptured(KeyCode.Backspace))
             k |= DebugGuiKeys.Backspace;
-        if (Input.GetKeyDown(KeyCode.Delete))
+        if (Input.GetKeyDownUncaptured(KeyCode.Delete))
             k |= DebugGuiKeys.Delete;
-        if (Input.GetKeyDown(KeyCode.Return))
+        if (Input.GetKeyDownUncaptured(KeyCode.Return))
             k |= DebugGuiKeys.Enter;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDownUncaptured(KeyCode.Escape))
             k |= DebugGuiKeys.Escape;
-        if (Input.GetKeyDown(KeyCode.LeftArrow))
+        if (Input.GetKeyDownUncaptured(KeyCode.LeftArrow))
             k |= DebugGuiKeys.Left;
-        if (Input.GetKeyDown(KeyCode.RightArrow))
+        if (Input.GetKeyDownUncaptured(KeyCode.RightArrow))
             k |= DebugGuiKeys.Right;
-        if (Input.GetKeyDown(KeyCode.Home))
+        if (Input.GetKeyDownUncaptured(KeyCode.Home))
             k |= DebugGuiKeys.Home;
-        if (Input.GetKeyDown(KeyCode.End))
+        if (Input.GetKeyDownUncaptured(KeyCode.End))
             k |= DebugGuiKeys.End;
         return k;
     }

@@ -48,11 +48,14 @@ public static class DevOverlay
     /// (<see cref="HostOptions.Dev"/>); returns whether it is installed. Call it once from the
     /// game's start; calling it again changes nothing.
     /// </summary>
-    public static bool Install()
+    public static bool Install() => Install(Application.Options.Dev);
+
+    /// <summary>Puts the overlay into the frame when <paramref name="enabled"/> (the game's start passes its <c>--dev</c>); returns whether it is installed.</summary>
+    public static bool Install(bool enabled)
     {
         if (IsInstalled)
             return true;
-        if (!Application.Options.Dev)
+        if (!enabled)
             return false;
         IsInstalled = true;
         view = new DevOverlayView(model);
@@ -73,7 +76,7 @@ public static class DevOverlay
 
     private static void Pass()
     {
-        if (Input.GetKeyDown(ToggleKey))
+        if (Input.GetKeyDownUncaptured(ToggleKey))
             IsOpen = !IsOpen;
         if (!open || view is null)
             return;

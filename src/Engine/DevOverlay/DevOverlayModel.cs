@@ -67,6 +67,13 @@ public sealed class DevOverlayModel
     /// <summary>The edited value as text.</summary>
     public string EditValue { get; set; } = "";
 
+    /// <summary>
+    /// Where a change of <see cref="TimeScale"/> goes; null (the default) sets the engine's scale. A game
+    /// that keeps its own wanted speed and puts the engine's scale back every frame routes the change
+    /// there, or the overlay's slider would be undone a frame later.
+    /// </summary>
+    public Action<float>? TimeScaleSink { get; set; }
+
     /// <summary>How fast game time runs (0 to <see cref="MaxTimeScale"/>; out of range is clamped, not a number refused).</summary>
     public float TimeScale
     {
@@ -79,7 +86,11 @@ public sealed class DevOverlayModel
                 return;
             }
 
-            Time.TimeScale = Math.Clamp(value, 0f, MaxTimeScale);
+            float scale = Math.Clamp(value, 0f, MaxTimeScale);
+            if (TimeScaleSink is { } sink)
+                sink(scale);
+            else
+                Time.TimeScale = scale;
         }
     }
 

@@ -114,14 +114,21 @@ public static class Input
     /// <summary>True on the frame the mouse button went up.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && !Current.PointerDown && Previous.PointerDown;
 
-    /// <summary>True while the key is held.</summary>
-    public static bool GetKey(KeyCode key) => Current.IsKeyDown(key);
+    /// <summary>True while the key is held (never while the debug GUI is being typed into).</summary>
+    public static bool GetKey(KeyCode key) => !KeyboardCaptured && Current.IsKeyDown(key);
 
-    /// <summary>True on the frame the key went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
+    /// <summary>True on the frame the key went down (never while the debug GUI is being typed into).</summary>
+    public static bool GetKeyDown(KeyCode key) => !KeyboardCaptured && Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
 
-    /// <summary>True on the frame the key went up.</summary>
-    public static bool GetKeyUp(KeyCode key) => !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
+    /// <summary>True on the frame the key went up (never while the debug GUI is being typed into).</summary>
+    public static bool GetKeyUp(KeyCode key) => !KeyboardCaptured && !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
+
+    // While a debug GUI text field has the focus, the keyboard is the field's: typing "12" into the
+    // overlay must not also switch vehicles, and the Escape that ends editing is not the back key.
+    internal static bool KeyboardCaptured => DebugGui.WantsKeyboard;
+
+    /// <summary>A key's press as the debug GUI itself reads it, whoever holds the keyboard.</summary>
+    internal static bool GetKeyDownUncaptured(KeyCode key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
 
     /// <summary>A gamepad axis with the dead zone taken out (0 inside it, then rising to 1).</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => DeadZoned(Current.GetGamepadAxis(axis));
@@ -316,7 +323,7 @@ public static class Input
     {
         if (frame.buttons.TryGetValue(name, out bool b) && b)
             return true;
-        if (KeyButtons.TryGetValue(name, out KeyCode key) && frame.IsKeyDown(key))
+        if (!KeyboardCaptured && KeyButtons.TryGetValue(name, out KeyCode key) && frame.IsKeyDown(key))
             return true;
         return PadButtons.TryGetValue(name, out GamepadButton pad) && frame.IsGamepadButtonDown(pad);
     }
@@ -354,6 +361,8 @@ public static class Input
     private static float RawFromKeys(InputFrame f, (KeyCode Neg, KeyCode Pos, KeyCode AltNeg, KeyCode AltPos) k)
     {
         float v = 0f;
+        if (KeyboardCaptured)
+            return v;
         if (f.IsKeyDown(k.Pos) || f.IsKeyDown(k.AltPos))
             v += 1f;
         if (f.IsKeyDown(k.Neg) || f.IsKeyDown(k.AltNeg))

@@ -46,6 +46,37 @@ public sealed class TextEntryTests : EngineTestBase
         Assert.False(DebugGui.WantsKeyboard);
     }
 
+    [Fact]
+    public void WhileAFieldHasTheFocus_TheGameSeesNoKeys_AndGetsThemBackWhenEditingEnds()
+    {
+        GuiPointer source = GuiPointer.Install();
+        Make("Entry").AddComponent<Entry>();
+        EngineRuntime.Step();
+        source.ClickAt(new Vector2(60f, 30f));
+        EngineRuntime.Step();
+        Assert.True(DebugGui.WantsKeyboard);
+
+        source.Hold(KeyCode.Alpha1, true);
+        source.Hold(KeyCode.RightArrow, true);
+        source.Hold(KeyCode.Space, true);
+        EngineRuntime.Step(5);
+        var whileTyping = (Input.GetKey(KeyCode.Alpha1), Input.GetAxisRaw("Horizontal"), Input.GetAxis("Horizontal"), Input.GetButton("Jump"));
+
+        source.Hold(KeyCode.Alpha1, false);
+        source.Hold(KeyCode.RightArrow, false);
+        source.Hold(KeyCode.Space, false);
+        source.TapKey(KeyCode.Escape);
+        EngineRuntime.Step(2);
+        Assert.False(DebugGui.WantsKeyboard);
+        source.Hold(KeyCode.Alpha1, true);
+        source.Hold(KeyCode.RightArrow, true);
+        EngineRuntime.Step();
+        var afterwards = (Input.GetKeyDown(KeyCode.Alpha1), Input.GetAxisRaw("Horizontal"));
+
+        Assert.Equal((false, 0f, 0f, false), whileTyping);
+        Assert.Equal((true, 1f), afterwards);
+    }
+
     private sealed class KeysOnly : IInputSource
     {
         public void Sample(InputFrame frame) => frame.SetKey(KeyCode.A, true);

@@ -1,5 +1,6 @@
 using Parkline.App;
 using Parkline.Content;
+using Parkline.Core;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 
@@ -58,6 +59,28 @@ public sealed class GameStartTests : GameTestBase
         GameStart.Start(new HostOptions { Headless = true, Dev = true });
 
         Assert.Contains(Errors, m => m.StartsWith("Table check:", StringComparison.Ordinal) && m.Contains("car1") && m.Contains("carUnlock99"));
+    }
+
+    [Fact]
+    public void Start_WithDev_TheOverlaysTimeSliderSetsTheGamesWantedSpeed_SoItIsNotPutBack()
+    {
+        GameStart.Start(new HostOptions { Headless = true, Dev = true });
+        EngineRuntime.Step(2);
+
+        DevOverlay.Model.TimeScale = 0.5f;
+        EngineRuntime.Step(3);
+
+        Assert.True(DevOverlay.IsInstalled);
+        Assert.Equal(0.5f, TimeManager.scale);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Start_WithoutDev_HasNoOverlay()
+    {
+        GameStart.Start(new HostOptions { Headless = true });
+
+        Assert.False(DevOverlay.IsInstalled);
     }
 
     private static void CopyFolder(string from, string to)
