@@ -5,7 +5,7 @@ namespace Parkline.Engine;
 /// inspector of the selected object (fields to read and edit, a button per editor command), the
 /// time scale, frame and physics times, the advert simulator's mode, the gizmo switches, the
 /// preference store, and panels the game adds (<see cref="AddPanel"/>). It exists only in a run
-/// started with <c>--dev</c>: <see cref="Install"/> does nothing otherwise. Once installed,
+/// started with <c>--dev</c>: <see cref="Install(bool)"/> does nothing otherwise. Once installed,
 /// <see cref="ToggleKey"/> (F1) shows and hides it. Its state lives in <see cref="Model"/>, which
 /// works without drawing. Closed, it costs one key check a frame.
 /// </summary>
@@ -21,7 +21,7 @@ public static class DevOverlay
 
     static DevOverlay() => EngineRuntime.RegisterReset(Reset);
 
-    /// <summary>True once <see cref="Install"/> ran in a developer run.</summary>
+    /// <summary>True once <see cref="Install(bool)"/> ran in a developer run.</summary>
     public static bool IsInstalled { get; private set; }
 
     /// <summary>True while the overlay shows. Setting it does nothing unless the overlay is installed.</summary>

@@ -111,8 +111,8 @@ public sealed class OverlayOddFieldTests : EngineTestBase
         public Setup setup = new();
         public Loop loop = new();
         public List<Tuning?> tunings = [null];
-        public List<int>? none;
-        public Component? missing;
+        public List<int>? none = null;
+        public Component? missing = null;
         public GameObject? gone;
         public GameObject? target;
         public Transform? part;

@@ -190,7 +190,7 @@ public sealed class OverlayOnScreenTests : EngineTestBase
 
     private sealed class Notes : Behaviour
     {
-        public string? note;
+        public string? note = null;
         public Vector3 spot = new(1.23456789f, -0.000012f, 7.5f);
         public Color tint = new(0.1234f, 0.5f, 0.9876f, 0.3f);
     }
