@@ -66,7 +66,8 @@ public sealed class Animator : Behaviour, ISlotted
     // The limb bones' local rotations before the IK bent them, put back before the next pose so IK never piles up.
     private readonly Transform?[] ikBones = new Transform?[GoalCount * 3];
     private readonly Quaternion[] ikSaved = new Quaternion[GoalCount * 3];
-    private int receiverComponentCount = -1;
+    // The object's component version the receivers were gathered at (-1: not yet).
+    private int receiverVersion = -1;
     private int registryIndex = -1;
 
     int ISlotted.Slot
@@ -689,10 +690,12 @@ public sealed class Animator : Behaviour, ISlotted
 
     private void RefreshReceivers()
     {
-        IReadOnlyList<Component> components = GameObject.Components;
-        if (components.Count == receiverComponentCount)
+        // Keyed on the version, not the count: a receiver destroyed and another added keep the count.
+        GameObject go = GameObject;
+        if (go.ComponentVersion == receiverVersion)
             return;
-        receiverComponentCount = components.Count;
+        receiverVersion = go.ComponentVersion;
+        IReadOnlyList<Component> components = go.Components;
         receivers.Clear();
         for (int i = 0; i < components.Count; i++)
         {

@@ -7,6 +7,10 @@ namespace Parkline.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    // Bumped on every add and removal, so a cache of "which components do X" can tell a swap
+    // (one removed, one added: the same count) from no change at all.
+    private int componentVersion;
     private Transform transform;
     private string name;
     private int layer;
@@ -96,6 +100,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The components in order, the transform first.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is added, removed or replaced; never negative, so -1 can mean "not read yet".</summary>
+    internal int ComponentVersion => componentVersion;
+
     /// <summary>Turns the object on or off; enable and disable callbacks follow for the whole subtree.</summary>
     public void SetActive(bool value)
     {
@@ -129,6 +136,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         components.Add(component);
+        ComponentsChanged();
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -280,7 +288,14 @@ public sealed class GameObject : EngineObject
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component))
+            ComponentsChanged();
+    }
+
+    // Wraps to 0 rather than to a negative number, which caches keep for "not read yet".
+    private void ComponentsChanged() => componentVersion = componentVersion == int.MaxValue ? 0 : componentVersion + 1;
 
     private Transform ReplaceTransform(Type type)
     {
@@ -290,6 +305,7 @@ public sealed class GameObject : EngineObject
         replacement.TakeOver(old);
         transform = replacement;
         components[0] = replacement;
+        ComponentsChanged();
         old.MarkDestroyed();
         return replacement;
     }

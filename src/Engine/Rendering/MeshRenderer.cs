@@ -23,11 +23,11 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         set => registryIndex = value;
     }
 
-    // Visibility callbacks: cached per renderer, refreshed when the object's components change.
+    // Visibility callbacks: cached per renderer, gathered again when the object's component version moves.
     internal Action[]? visibleReceivers;
     internal Action[]? invisibleReceivers;
     internal Behaviour[]? receiverOwners;
-    internal int receiverComponentCount = -1;
+    internal int receiverVersion = -1;
     internal bool seen;
 
     /// <summary>The shape to draw (shared: several renderers may draw one mesh).</summary>

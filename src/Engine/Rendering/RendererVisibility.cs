@@ -19,7 +19,7 @@ internal static class RendererVisibility
     {
         FrameAfterPass.EnsureRegistered();
         renderer.seen = false;
-        renderer.receiverComponentCount = -1;
+        renderer.receiverVersion = -1;
     }
 
     /// <summary>A renderer was disabled: a seen one hears it is no longer seen.</summary>
@@ -99,10 +99,12 @@ internal static class RendererVisibility
 
     private static void RefreshReceivers(MeshRenderer r)
     {
-        IReadOnlyList<Component> components = r.GameObject.Components;
-        if (components.Count == r.receiverComponentCount)
+        // Keyed on the version, not the count: a receiver destroyed and another added keep the count.
+        GameObject go = r.GameObject;
+        if (go.ComponentVersion == r.receiverVersion)
             return;
-        r.receiverComponentCount = components.Count;
+        r.receiverVersion = go.ComponentVersion;
+        IReadOnlyList<Component> components = go.Components;
         List<Action>? visible = null, invisible = null;
         List<Behaviour>? owners = null;
         for (int i = 0; i < components.Count; i++)

@@ -3,17 +3,24 @@ namespace Parkline.Engine;
 /// <summary>
 /// Text in its object's rectangle, in the bundled sans-serif font: lines split at '\n', placed by
 /// <see cref="Alignment"/>, optionally with an outline (white on dark outline is the heads-up
-/// display's look) and rich-text colour tags. With <see cref="ResizeTextForBestFit"/> the font
-/// size drawn (<see cref="BestFitSize"/>) is the largest from <see cref="ResizeTextMinSize"/> to
-/// <see cref="ResizeTextMaxSize"/> at which the text fits the rectangle.
+/// display's look) and rich-text colour tags. Lines longer than the rectangle is wide wrap at
+/// spaces. With <see cref="ResizeTextForBestFit"/> the font size drawn (<see cref="BestFitSize"/>)
+/// is the largest from <see cref="ResizeTextMinSize"/> to <see cref="ResizeTextMaxSize"/> at which
+/// the wrapped text fits the rectangle without a word split.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
     [SerializeField]
     private string value = "";
 
-    // Best fit is searched only when something it depends on changed.
+    // Best fit is searched only when something it depends on changed, with the same runs, glyphs
+    // and line breaking as the painter, so the size chosen here is the size drawn.
+    private static readonly Func<int, float> MeasureAdvance = TextMeasure.AdvanceEm;
+    private RichTextCache? fitRuns;
+    private RichTextLayout? fitLayout;
     private string? fitValue;
+    private bool fitRich;
+    private Func<string, int, float>? fitBackend;
     private int fitMin = -1, fitMax = -1, fitResult;
     private float fitWidth = -1f, fitHeight = -1f, fitSpacing = -1f;
     private string? plainSource;
@@ -96,16 +103,24 @@ public sealed class Text : Graphic, ILayoutElement
             if (!ResizeTextForBestFit)
                 return WholeSize;
             Rect r = RectTransform?.Rect ?? default;
-            if (ReferenceEquals(fitValue, value) && fitMin == ResizeTextMinSize && fitMax == ResizeTextMaxSize &&
+            if (ReferenceEquals(fitValue, value) && fitRich == SupportRichText && ReferenceEquals(fitBackend, TextMeasure.Backend) &&
+                fitMin == ResizeTextMinSize && fitMax == ResizeTextMaxSize &&
                 fitWidth == r.Width && fitHeight == r.Height && fitSpacing == LineSpacing)
                 return fitResult;
             fitValue = value;
+            fitRich = SupportRichText;
             fitMin = ResizeTextMinSize;
             fitMax = ResizeTextMaxSize;
             fitWidth = r.Width;
             fitHeight = r.Height;
             fitSpacing = LineSpacing;
-            fitResult = FindBestFit(PlainText, r.Width, r.Height, ResizeTextMinSize, ResizeTextMaxSize, LineSpacing);
+            fitRuns ??= new RichTextCache();
+            fitLayout ??= new RichTextLayout();
+            fitRuns.Update(value, SupportRichText);
+            fitLayout.Measure(value, fitRuns.Runs, MeasureAdvance);
+            fitResult = fitLayout.FindBestFit(r.Width, r.Height, ResizeTextMinSize, ResizeTextMaxSize, LineSpacing);
+            // Read after measuring: a measuring failure falls back to the estimate and clears the backend.
+            fitBackend = TextMeasure.Backend;
             return fitResult;
         }
     }
@@ -151,29 +166,21 @@ public sealed class Text : Graphic, ILayoutElement
 
     private int WholeSize => float.IsNaN(FontSize) ? 0 : (int)MathF.Round(Math.Clamp(FontSize, 0f, 10000f));
 
-    /// <summary>The largest size from <paramref name="minSize"/> to <paramref name="maxSize"/> at which the text fits the box (the minimum when none does).</summary>
+    /// <summary>
+    /// The largest size from <paramref name="minSize"/> to <paramref name="maxSize"/> at which the
+    /// plain <paramref name="text"/>, wrapped at spaces to <paramref name="width"/>, fits the box
+    /// without a word split (the minimum when none does). It lays the text out afresh on each call:
+    /// a <see cref="Text"/> keeps its own layout behind <see cref="BestFitSize"/>.
+    /// </summary>
     public static int FindBestFit(string text, float width, float height, int minSize, int maxSize, float lineSpacing)
     {
-        int lo = Math.Max(1, Math.Min(minSize, maxSize)), hi = Math.Max(1, Math.Max(minSize, maxSize));
-        if (string.IsNullOrEmpty(text))
-            return hi;
-        // Width and height grow with the size, so the sizes that fit are one run from the bottom.
-        int best = lo;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) / 2;
-            if (TextMeasure.WidestLine(text, mid) <= width + 1e-3f && TextHeight(text, mid, lineSpacing) <= height + 1e-3f)
-            {
-                best = mid;
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
-        }
-
-        return best;
+        text ??= "";
+        var runs = new List<RichTextRun>(1);
+        if (text.Length > 0)
+            runs.Add(new RichTextRun(0, text.Length, false, Color.White, false, false, 0));
+        var layout = new RichTextLayout();
+        layout.Measure(text, runs, MeasureAdvance);
+        return layout.FindBestFit(width, height, minSize, maxSize, lineSpacing);
     }
 
     private static float TextHeight(string text, int size, float lineSpacing)

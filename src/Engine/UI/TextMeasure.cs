@@ -6,11 +6,49 @@ namespace Parkline.Engine;
 /// </summary>
 public static class TextMeasure
 {
+    /// <summary>Height of a line as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.15f;
+
+    // The headless width of any character, in font sizes.
+    private const float EstimateEm = 0.55f;
+
+    // A power of two: a width measured at this size and divided by it gives the advance back exactly.
+    private const int AdvanceProbeSize = 64;
+
+    private static readonly Dictionary<int, float> Advances = new();
+    private static Func<string, int, float>? advancesFrom;
+
     /// <summary>The width of one line of text at a font size, in reference pixels; null: the headless estimate.</summary>
     public static Func<string, int, float>? Backend { get; set; }
 
-    /// <summary>Height of a line as a multiple of the font size.</summary>
-    public const float LineHeightFactor = 1.15f;
+    /// <summary>
+    /// How far the pen moves after one character, in font sizes, by the same measure as
+    /// <see cref="Width"/>; a line break moves it not at all. Each character is measured once per
+    /// backend, so laying a text out again allocates nothing.
+    /// </summary>
+    public static float AdvanceEm(int codepoint)
+    {
+        if (codepoint is '\n' or '\r')
+            return 0f;
+        Func<string, int, float>? backend = Backend;
+        if (backend is null || (uint)codepoint > 0x10FFFF)
+            return EstimateEm;
+        if (!ReferenceEquals(advancesFrom, backend))
+        {
+            Advances.Clear();
+            advancesFrom = backend;
+        }
+
+        if (Advances.TryGetValue(codepoint, out float em))
+            return em;
+        // A lone surrogate is measured as the single character it is, as a line holding it would be.
+        string glyph = codepoint <= 0xFFFF ? ((char)codepoint).ToString() : char.ConvertFromUtf32(codepoint);
+        em = Width(glyph, AdvanceProbeSize) / AdvanceProbeSize;
+        // A backend that failed has been dropped: its answers are not kept.
+        if (ReferenceEquals(Backend, backend))
+            Advances[codepoint] = em;
+        return em;
+    }
 
     /// <summary>The width of one line (no line breaks) at a font size, in reference pixels.</summary>
     public static float Width(string text, int fontSize)
@@ -31,7 +69,7 @@ public static class TextMeasure
             }
         }
 
-        return text.Length * 0.55f * fontSize;
+        return text.Length * EstimateEm * fontSize;
     }
 
     /// <summary>The distance between lines at a font size, in reference pixels.</summary>

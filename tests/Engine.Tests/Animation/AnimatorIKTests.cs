@@ -120,6 +120,30 @@ public sealed class AnimatorIKTests : EngineTestBase
         Assert.Equal(1, reacher.Calls);
     }
 
+    [Theory]
+    [MemberData(nameof(ReceiverSwaps.All), MemberType = typeof(ReceiverSwaps))]
+    public void AReceiverReplacedByAnother_HandsTheIKPassToTheNewOne(string how)
+    {
+        Animator animator = MakeRider();
+        Runner runner = Make("Runner").AddComponent<Runner>();
+        Reacher old = animator.GameObject.AddComponent<Reacher>();
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        Vector3 shoulder = animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!.Position;
+        old.Target = shoulder + new Vector3(0.1f, -0.2f, 0.35f);
+        EngineRuntime.Step();
+        Assert.Equal(1, old.Calls);
+
+        Reacher replacement = ReceiverSwaps.Swap<Reacher>(how, old, runner);
+        int oldCalls = old.Calls;
+        replacement.Target = shoulder + new Vector3(-0.1f, -0.3f, 0.3f);
+        EngineRuntime.Step(2);
+
+        Assert.Equal(oldCalls, old.Calls);
+        Assert.True(replacement.Calls >= 2, $"the new receiver was called {replacement.Calls} times");
+        Assert.True(Vector3.Distance(hand.Position, replacement.Target) < 1e-3f, $"hand at {hand.Position}");
+        Assert.DoesNotContain(old, animator.GameObject.Components);
+    }
+
     [Fact]
     public void FadingPosingAndIK_AllocateNothingOnceWarm()
     {

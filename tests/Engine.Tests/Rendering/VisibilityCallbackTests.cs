@@ -139,6 +139,27 @@ public sealed class VisibilityCallbackTests : EngineTestBase
         Assert.Equal(["visible"], w.Heard);
     }
 
+    [Theory]
+    [MemberData(nameof(ReceiverSwaps.All), MemberType = typeof(ReceiverSwaps))]
+    public void AReceiverReplacedByAnother_TheNewOneHearsAndTheOldOneNoMore(string how)
+    {
+        Camera camera = MakeCamera();
+        Runner runner = Make("Runner").AddComponent<Runner>();
+        (MeshRenderer r, Watcher old) = MakeBox(new Vector3(0f, 0f, 10f));
+        EngineRuntime.Step();
+        Assert.Equal(["visible"], old.Heard);
+
+        Watcher replacement = ReceiverSwaps.Swap<Watcher>(how, old, runner);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        EngineRuntime.Step();
+        camera.Transform.Rotation = Quaternion.Identity;
+        EngineRuntime.Step();
+
+        Assert.Equal(["visible"], old.Heard);
+        Assert.Equal(["invisible", "visible"], replacement.Heard);
+        Assert.True(r.IsVisible);
+    }
+
     public static TheoryData<float, float, bool, bool> Distances => new()
     {
         // layer 9 cull distance, box distance ahead, spherical, seen

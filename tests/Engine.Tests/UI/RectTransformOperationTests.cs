@@ -195,12 +195,14 @@ public sealed class RectTransformOperationTests : EngineTestBase
         text.ResizeTextMinSize = 8;
         text.ResizeTextMaxSize = 60;
 
-        // Headless, ten characters are 5.5 sizes wide: 110 px fits size 20.
-        Assert.Equal(20, text.BestFitSize);
+        // Headless, ten characters are 5.5 sizes wide: on one line 110 px fits size 20, but wrapped
+        // to "ten" and "chars!" (3.3 sizes wide, two lines 2.15 high) it grows to 33.
+        Assert.Equal(33, text.BestFitSize);
         text.Value = "<color=#ff0000>ten chars!</color>";
-        Assert.Equal(20, text.BestFitSize);
+        Assert.Equal(33, text.BestFitSize);
         text.Value = "ten chars!\nten chars!\nten chars!";
-        // Three lines at size s need s + 2 * 1.15 s: 100 px allows 30, the width still 20.
+        // Three lines at size s need s + 2 * 1.15 s: 100 px allows 30, the width 20; wrapped to six
+        // lines anything larger is too high.
         Assert.Equal(20, text.BestFitSize);
         r.SizeDelta = new Vector2(1000f, 100f);
         Assert.Equal(30, text.BestFitSize);
