@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Parkline.Engine;
@@ -5,6 +6,13 @@ namespace Parkline.Engine;
 /// <summary>Messages by method name to the components of an object.</summary>
 internal static class Messenger
 {
+    // Snapshots of the receivers and one-slot argument arrays, one per nesting depth (a receiver may
+    // send a message of its own), so that delivering a message allocates nothing once warm.
+    private static readonly List<List<Component>> Snapshots = new();
+    private static readonly List<object?[]> Arguments = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> ParameterTypes = new();
+    private static int depth;
+
     public static void Send(GameObject go, string methodName, object? value, SendMessageOptions options)
     {
         if (!go.IsAlive)
@@ -19,34 +27,49 @@ internal static class Messenger
         if (!go.IsAlive)
             return false;
         bool any = Deliver(go, methodName, value);
-        foreach (Transform child in go.Transform.children.ToArray())
-            any |= SendSubtree(child.GameObject, methodName, value);
+        List<Component> children = Rent();
+        try
+        {
+            foreach (Transform child in go.Transform.children)
+                children.Add(child);
+            foreach (Component child in children)
+                any |= SendSubtree(child.GameObject, methodName, value);
+        }
+        finally
+        {
+            Return(children);
+        }
+
         return any;
     }
 
     private static bool Deliver(GameObject go, string methodName, object? value)
     {
         bool received = false;
-        foreach (Component c in go.components.ToArray())
+        List<Component> receivers = Rent();
+        object?[] args = Arguments[depth - 1];
+        try
         {
-            if (!c.IsAlive)
-                continue;
-            MethodInfo[] methods = MethodCache.Find(c.GetType(), methodName);
-            if (methods.Length == 0)
-                continue;
-            MethodInfo m = Choose(methods, value);
-            received = true;
-            try
+            receivers.AddRange(go.components);
+            foreach (Component c in receivers)
             {
-                ParameterInfo[] ps = m.GetParameters();
-                if (ps.Length == 0)
+                if (!c.IsAlive)
+                    continue;
+                MethodInfo[] methods = MethodCache.Find(c.GetType(), methodName);
+                if (methods.Length == 0)
+                    continue;
+                MethodInfo m = Choose(methods, value);
+                received = true;
+                try
                 {
-                    m.Invoke(c, null);
-                }
-                else
-                {
+                    Type? pt = ParameterTypeOf(m);
+                    if (pt is null)
+                    {
+                        m.Invoke(c, null);
+                        continue;
+                    }
+
                     object? arg = value;
-                    Type pt = ps[0].ParameterType;
                     if (arg is null && pt.IsValueType)
                         arg = Activator.CreateInstance(pt);
                     else if (arg is not null && !pt.IsInstanceOfType(arg))
@@ -55,17 +78,47 @@ internal static class Messenger
                         continue;
                     }
 
-                    m.Invoke(c, new[] { arg });
+                    args[0] = arg;
+                    m.Invoke(c, args);
+                }
+                catch (TargetInvocationException e)
+                {
+                    Log.Error($"SendMessage {methodName} to {c.NameForLog} failed: {e.InnerException}", c);
+                }
+                finally
+                {
+                    args[0] = null;
                 }
             }
-            catch (TargetInvocationException e)
-            {
-                Log.Error($"SendMessage {methodName} to {c.NameForLog} failed: {e.InnerException}", c);
-            }
+        }
+        finally
+        {
+            Return(receivers);
         }
 
         return received;
     }
+
+    private static List<Component> Rent()
+    {
+        if (depth == Snapshots.Count)
+        {
+            Snapshots.Add(new List<Component>(8));
+            Arguments.Add(new object?[1]);
+        }
+
+        return Snapshots[depth++];
+    }
+
+    private static void Return(List<Component> list)
+    {
+        list.Clear();
+        depth--;
+    }
+
+    // GetParameters copies its array on every call; the first parameter's type is all a message needs.
+    private static Type? ParameterTypeOf(MethodInfo m) =>
+        ParameterTypes.GetOrAdd(m, static method => method.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
 
     private static MethodInfo Choose(MethodInfo[] methods, object? value)
     {
@@ -74,15 +127,14 @@ internal static class Messenger
         {
             foreach (MethodInfo m in methods)
             {
-                ParameterInfo[] ps = m.GetParameters();
-                if (ps.Length == 1 && ps[0].ParameterType.IsInstanceOfType(value))
+                if (ParameterTypeOf(m) is { } pt && pt.IsInstanceOfType(value))
                     return m;
             }
         }
 
         foreach (MethodInfo m in methods)
         {
-            if (m.GetParameters().Length == 0)
+            if (ParameterTypeOf(m) is null)
                 return m;
         }
 

@@ -128,6 +128,72 @@ public sealed class SendMessageTests : EngineTestBase
         AssertNoErrors();
     }
 
+    [Fact]
+    public void SendMessage_FromInsideAReceiver_ReachesItsTarget_AndTheOuterMessageKeepsItsArgument()
+    {
+        var horn = Make("Horn");
+        horn.AddComponent<Listener>();
+        var car = Make("Car");
+        car.AddComponent<Relay>().Target = horn;
+        car.AddComponent<TakesObject>();
+
+        car.SendMessage("Honk", "outer");
+
+        Assert.Equal(["relay Honk(outer)", "Beep(inner)", "object Honk(outer)"], Journal);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void SendMessage_OnceWarm_AllocatesNothing()
+    {
+        var car = Make("Car");
+        Pinged pinged = car.AddComponent<Pinged>();
+        car.AddComponent<Deaf>();
+        Transform what = car.Transform;
+        // Reflection switches to a compiled invoker after the first few calls of a method.
+        for (int i = 0; i < 50; i++)
+        {
+            car.SendMessage("Ping", what);
+            car.SendMessage("Ping");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            car.SendMessage("Ping", what);
+            car.SendMessage("Ping");
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, pinged.Count);
+    }
+
+    public sealed class Relay : Behaviour
+    {
+        public GameObject? Target;
+
+        private void Honk(object? what)
+        {
+            Recorder.Journal.Add($"relay Honk({what})");
+            Target?.SendMessage("Beep", "inner");
+        }
+    }
+
+    public sealed class Listener : Behaviour
+    {
+        private void Beep(string what) => Recorder.Journal.Add($"Beep({what})");
+    }
+
+    public sealed class Pinged : Behaviour
+    {
+        public int Count;
+
+        private void Ping(Transform where) => Count++;
+
+        private void Ping() => Count++;
+    }
+
     public sealed class Overloaded : Behaviour
     {
         public void Honk() => Recorder.Journal.Add("public Honk()");
