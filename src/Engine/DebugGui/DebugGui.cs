@@ -414,21 +414,13 @@ public static class DebugGui
             return value;
         long id = NextId();
         Rect abs = ToScreen(rect);
-        NoteLooseControl(abs);
-        bool hovered = Enabled && Hover(abs);
-        if (hovered && (activeId == 0 || activeId == id))
-            MarkHot(id, abs);
-        if (Enabled && pressed && hovered && activeId == 0)
-            activeId = id;
+        TakePress(id, abs, out bool hovered);
         float thumb = MathF.Min(DebugGuiStyle.SliderThumbWidth, abs.Width);
         float travel = MathF.Max(0f, abs.Width - thumb);
-        if (activeId == id)
+        if (Hold(id))
         {
-            activeSeen = true;
             float t = travel > 0f ? Math.Clamp((pointer.X - abs.X - thumb * 0.5f) / travel, 0f, 1f) : 0f;
             value = leftValue + (rightValue - leftValue) * t;
-            if (released)
-                activeId = 0;
         }
 
         if (!float.IsFinite(value))
@@ -862,24 +854,39 @@ public static class DebugGui
         hotRect = Intersect(abs, clip);
     }
 
-    // Press-and-release on one control: true when the press began on it and ends over it.
-    private static bool Press(long id, Rect abs, out bool hovered)
+    // What every control does first: outside a window it counts as loose, under the pointer it is
+    // hot unless another control holds the press, and a press that begins on it makes it the active
+    // one. True in the frame it takes the press.
+    private static bool TakePress(long id, Rect abs, out bool hovered)
     {
         NoteLooseControl(abs);
         hovered = Enabled && Hover(abs);
         if (hovered && (activeId == 0 || activeId == id))
             MarkHot(id, abs);
-        if (!Enabled)
+        if (!Enabled || !pressed || !hovered || activeId != 0)
             return false;
-        if (pressed && hovered && activeId == 0)
-            activeId = id;
+        activeId = id;
+        return true;
+    }
+
+    // True while the control holds the press, this frame's release included (which lets it go).
+    private static bool Hold(long id)
+    {
         if (activeId != id)
             return false;
         activeSeen = true;
-        if (!released)
+        if (released)
+            activeId = 0;
+        return true;
+    }
+
+    // Press-and-release on one control: true when the press began on it and ends over it.
+    private static bool Press(long id, Rect abs, out bool hovered)
+    {
+        TakePress(id, abs, out hovered);
+        if (!Enabled)
             return false;
-        activeId = 0;
-        return hovered;
+        return Hold(id) && released && hovered;
     }
 
     private static float ScrollBar(long id, Rect track, float value, float max, float shown, float total, bool vertical)
@@ -890,24 +897,16 @@ public static class DebugGui
         float start = vertical ? track.Y : track.X;
         float p = vertical ? pointer.Y : pointer.X;
         float thumbAt = start + (max > 0f ? travel * Math.Clamp(value / max, 0f, 1f) : 0f);
-        NoteLooseControl(track);
-        bool hovered = Enabled && Hover(track);
-        if (hovered && (activeId == 0 || activeId == id))
-            MarkHot(id, track);
-        if (Enabled && pressed && hovered && activeId == 0)
+        if (TakePress(id, track, out bool hovered))
         {
-            activeId = id;
             // Held by the thumb, it keeps its grip; pressed on the track, the thumb's middle jumps there.
             thumbGrab = p >= thumbAt && p <= thumbAt + thumb ? p - thumbAt : thumb * 0.5f;
         }
 
-        if (activeId == id)
+        if (Hold(id))
         {
-            activeSeen = true;
             value = travel > 0f ? Math.Clamp((p - thumbGrab - start) / travel, 0f, 1f) * max : 0f;
             thumbAt = start + (max > 0f ? travel * Math.Clamp(value / max, 0f, 1f) : 0f);
-            if (released)
-                activeId = 0;
         }
 
         Fill(track, DebugGuiStyle.Field);
@@ -924,13 +923,8 @@ public static class DebugGui
             return text;
         long id = NextId();
         Rect abs = ToScreen(rect);
-        NoteLooseControl(abs);
-        bool hovered = Enabled && Hover(abs);
-        if (hovered && (activeId == 0 || activeId == id))
-            MarkHot(id, abs);
-        if (Enabled && pressed && hovered && activeId == 0)
+        if (TakePress(id, abs, out bool hovered))
         {
-            activeId = id;
             pressTakenByField = true;
             if (focusId != id)
             {
@@ -939,13 +933,7 @@ public static class DebugGui
             }
         }
 
-        if (activeId == id)
-        {
-            activeSeen = true;
-            if (released)
-                activeId = 0;
-        }
-
+        Hold(id);
         if (focusId == id)
         {
             if (Enabled)

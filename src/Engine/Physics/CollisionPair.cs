@@ -3,39 +3,39 @@ using System.Numerics;
 namespace Parkline.Engine;
 
 /// <summary>A solid contact between two colliders, kept from step to step (A has the smaller number).</summary>
-internal sealed class CollisionPair
+internal sealed class CollisionPair : ContactPair
 {
     public const int MaxPoints = Collision.MaxContacts;
 
     public readonly Vector3[] Points = new Vector3[MaxPoints];
     public readonly Vector3[] Normals = new Vector3[MaxPoints];
     public readonly float[] Separations = new float[MaxPoints];
-    public long Key;
-    public Collider A = null!;
-    public Collider B = null!;
-    public Rigidbody? BodyA;
-    public Rigidbody? BodyB;
     public int Count;
     public Vector3 RelativeVelocity;
-    public bool Seen;
     public bool Active;
-    public bool EnteredA;
-    public bool EnteredB;
-    public bool Dead;
 
-    public void Init(long key, Collider a, Collider b)
+    // Sleeping bodies stay in contact without stay callbacks.
+    public override bool SendsStay => Active;
+
+    public override void Init(long key, Collider a, Collider b)
     {
-        Key = key;
-        A = a;
-        B = b;
-        BodyA = a.attached;
-        BodyB = b.attached;
+        base.Init(key, a, b);
         Count = 0;
-        Seen = false;
         Active = false;
-        EnteredA = false;
-        EnteredB = false;
-        Dead = false;
+    }
+
+    public override void BeginStep()
+    {
+        base.BeginStep();
+        Active = false;
+        Count = 0;
+    }
+
+    // An ended pair's exit carries no contacts.
+    public override void End()
+    {
+        base.End();
+        Count = 0;
     }
 
     /// <summary>Adds a point; the normal points from A towards B.</summary>
@@ -49,12 +49,9 @@ internal sealed class CollisionPair
         Count++;
     }
 
-    public void Clear()
+    public override void Clear()
     {
-        A = null!;
-        B = null!;
-        BodyA = null;
-        BodyB = null;
+        base.Clear();
         Count = 0;
     }
 }

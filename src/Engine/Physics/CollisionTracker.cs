@@ -12,10 +12,8 @@ namespace Parkline.Engine;
 /// </summary>
 internal static class CollisionTracker
 {
-    private static readonly List<CollisionPair> Pairs = new();
-    private static readonly Dictionary<long, CollisionPair> ByKey = new();
-    private static readonly Stack<CollisionPair> Pool = new();
-    private static bool dispatching;
+    private static readonly ContactPairs<CollisionPair> Pairs =
+        new(Send, ContactCallbackInfo.CollisionEnter, ContactCallbackInfo.CollisionStay, ContactCallbackInfo.CollisionExit);
 
     public static int PairCount => Pairs.Count;
 
@@ -23,44 +21,16 @@ internal static class CollisionTracker
     {
         if (Pairs.Count == 0 && PhysicsWorld.Bodies.Count == 0)
             return;
-        for (int i = 0; i < Pairs.Count; i++)
-        {
-            CollisionPair p = Pairs[i];
-            p.Seen = false;
-            p.Active = false;
-            p.Count = 0;
-        }
-
+        Pairs.BeginStep();
         var raw = PhysicsWorld.World.RawData;
         Collect(raw.ActiveContacts, active: true);
         Collect(raw.InactiveContacts, active: false);
-        Dispatch();
+        Pairs.Dispatch();
     }
 
-    public static void RemoveCollider(Collider c)
-    {
-        for (int i = 0; i < Pairs.Count; i++)
-        {
-            CollisionPair p = Pairs[i];
-            if (p.Dead || (p.A != c && p.B != c))
-                continue;
-            p.Dead = true;
-            RemoveKey(p);
-            p.Count = 0;
-            SendExit(p);
-        }
+    public static void RemoveCollider(Collider c) => Pairs.RemoveCollider(c);
 
-        if (!dispatching)
-            Compact();
-    }
-
-    public static void Reset()
-    {
-        Pairs.Clear();
-        ByKey.Clear();
-        Pool.Clear();
-        dispatching = false;
-    }
+    public static void Reset() => Pairs.Reset();
 
     private static void Collect(Span<ContactData> contacts, bool active)
     {
@@ -78,24 +48,7 @@ internal static class CollisionTracker
             Collider a = swap ? c2 : c1;
             Collider b = swap ? c1 : c2;
             long key = PhysicsWorld.PairKey(a.Id, b.Id);
-            if (ByKey.TryGetValue(key, out CollisionPair? p) && !p.Seen &&
-                (TriggerTracker.ReceiverOf(p.BodyA, p.A) != TriggerTracker.ReceiverOf(a.attached, a) ||
-                 TriggerTracker.ReceiverOf(p.BodyB, p.B) != TriggerTracker.ReceiverOf(b.attached, b)))
-            {
-                // A collider moved to another body: the old pair goes unseen (its exit reaches the
-                // objects that heard its enter) and a fresh one begins.
-                ByKey.Remove(key);
-                p = null;
-            }
-
-            if (p is null)
-            {
-                p = Pool.Count > 0 ? Pool.Pop() : new CollisionPair();
-                p.Init(key, a, b);
-                ByKey.Add(key, p);
-                Pairs.Add(p);
-            }
-
+            CollisionPair p = Pairs.Keep(key, Pairs.Find(key), a, b);
             bool first = !p.Seen;
             p.Seen = true;
             p.Active |= active;
@@ -153,71 +106,6 @@ internal static class CollisionTracker
         return rb.preVelocity + Vector3.Cross(rb.preAngularVelocity, point - centre);
     }
 
-    private static void Dispatch()
-    {
-        dispatching = true;
-        try
-        {
-            int count = Pairs.Count;
-            for (int i = 0; i < count; i++)
-            {
-                CollisionPair p = Pairs[i];
-                if (p.Dead)
-                    continue;
-                if (!p.Seen)
-                {
-                    p.Dead = true;
-                    RemoveKey(p);
-                    SendExit(p);
-                }
-                else if (!p.EnteredA && !p.EnteredB)
-                {
-                    p.EnteredA = true;
-                    Send(p, sideA: true, ContactCallbackInfo.CollisionEnter);
-                    if (!p.Dead)
-                    {
-                        p.EnteredB = true;
-                        Send(p, sideA: false, ContactCallbackInfo.CollisionEnter);
-                    }
-                }
-                else if (p.Active)
-                {
-                    Send(p, sideA: true, ContactCallbackInfo.CollisionStay);
-                    if (!p.Dead)
-                        Send(p, sideA: false, ContactCallbackInfo.CollisionStay);
-                }
-            }
-        }
-        finally
-        {
-            dispatching = false;
-        }
-
-        Compact();
-    }
-
-    // A pair replaced by a fresh one for the same colliders no longer owns the key.
-    private static void RemoveKey(CollisionPair p)
-    {
-        if (ByKey.TryGetValue(p.Key, out CollisionPair? current) && current == p)
-            ByKey.Remove(p.Key);
-    }
-
-    private static void SendExit(CollisionPair p)
-    {
-        if (p.EnteredA)
-        {
-            p.EnteredA = false;
-            Send(p, sideA: true, ContactCallbackInfo.CollisionExit);
-        }
-
-        if (p.EnteredB)
-        {
-            p.EnteredB = false;
-            Send(p, sideA: false, ContactCallbackInfo.CollisionExit);
-        }
-    }
-
     private static void Send(CollisionPair p, bool sideA, int kind)
     {
         Collider self = sideA ? p.A : p.B;
@@ -243,25 +131,5 @@ internal static class CollisionTracker
         {
             collision.Clear();
         }
-    }
-
-    private static void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < Pairs.Count; read++)
-        {
-            CollisionPair p = Pairs[read];
-            if (p.Dead)
-            {
-                p.Clear();
-                Pool.Push(p);
-                continue;
-            }
-
-            Pairs[write++] = p;
-        }
-
-        if (write < Pairs.Count)
-            Pairs.RemoveRange(write, Pairs.Count - write);
     }
 }

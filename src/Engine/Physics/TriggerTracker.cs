@@ -13,11 +13,10 @@ namespace Parkline.Engine;
 /// </summary>
 internal static class TriggerTracker
 {
-    private static readonly List<TriggerPair> Pairs = new();
-    private static readonly Dictionary<long, TriggerPair> ByKey = new();
-    private static readonly Stack<TriggerPair> Pool = new();
+    private static readonly ContactPairs<TriggerPair> Pairs =
+        new(Send, ContactCallbackInfo.TriggerEnter, ContactCallbackInfo.TriggerStay, ContactCallbackInfo.TriggerExit);
+
     private static readonly List<IDynamicTreeProxy> Candidates = new();
-    private static bool dispatching;
 
     public static int PairCount => Pairs.Count;
 
@@ -25,36 +24,18 @@ internal static class TriggerTracker
     {
         if (PhysicsWorld.Colliders.Count == 0 && Pairs.Count == 0)
             return;
-        for (int i = 0; i < Pairs.Count; i++)
-            Pairs[i].Seen = false;
+        Pairs.BeginStep();
         Find();
-        Dispatch();
+        Pairs.Dispatch();
     }
 
     /// <summary>Ends every pair <paramref name="c"/> is in, with exits to both sides.</summary>
-    public static void RemoveCollider(Collider c)
-    {
-        for (int i = 0; i < Pairs.Count; i++)
-        {
-            TriggerPair p = Pairs[i];
-            if (p.Dead || (p.A != c && p.B != c))
-                continue;
-            p.Dead = true;
-            RemoveKey(p);
-            SendExit(p);
-        }
-
-        if (!dispatching)
-            Compact();
-    }
+    public static void RemoveCollider(Collider c) => Pairs.RemoveCollider(c);
 
     public static void Reset()
     {
-        Pairs.Clear();
-        ByKey.Clear();
-        Pool.Clear();
+        Pairs.Reset();
         Candidates.Clear();
-        dispatching = false;
     }
 
     private static void Find()
@@ -89,26 +70,12 @@ internal static class TriggerTracker
                     if (!PhysicsWorld.CanMeet(t, o))
                         continue;
                     long key = PhysicsWorld.PairKey(t.Id, o.Id);
-                    if (ByKey.TryGetValue(key, out TriggerPair? known) && known.Seen)
+                    TriggerPair? known = Pairs.Find(key);
+                    if (known is not null && known.Seen)
                         continue;
                     if (!Overlaps(shape, other))
                         continue;
-                    if (known is not null && !SameReceivers(known, t, o))
-                    {
-                        // A collider moved to another body: the old body's object heard the enter,
-                        // so it hears the exit (the old pair, now unseen), and the new one a fresh enter.
-                        ByKey.Remove(key);
-                        known = null;
-                    }
-
-                    if (known is null)
-                    {
-                        known = Pool.Count > 0 ? Pool.Pop() : new TriggerPair();
-                        known.Init(key, t, o);
-                        ByKey.Add(key, known);
-                        Pairs.Add(known);
-                    }
-
+                    known = Pairs.Keep(key, known, t, o);
                     known.Seen = true;
                     known.BodyA = t.attached;
                     known.BodyB = o.attached;
@@ -118,12 +85,6 @@ internal static class TriggerTracker
 
         Candidates.Clear();
     }
-
-    // The objects that hear each side: the collider's own and its body's.
-    private static bool SameReceivers(TriggerPair p, Collider a, Collider b) =>
-        ReceiverOf(p.BodyA, p.A) == ReceiverOf(a.attached, a) && ReceiverOf(p.BodyB, p.B) == ReceiverOf(b.attached, b);
-
-    internal static GameObject ReceiverOf(Rigidbody? body, Collider c) => body?.GameObject ?? c.GameObject;
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
@@ -138,94 +99,11 @@ internal static class TriggerTracker
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
     }
 
-    private static void Dispatch()
+    private static void Send(TriggerPair p, bool sideA, int kind)
     {
-        dispatching = true;
-        try
-        {
-            int count = Pairs.Count;
-            for (int i = 0; i < count; i++)
-            {
-                TriggerPair p = Pairs[i];
-                if (p.Dead)
-                    continue;
-                if (!p.Seen)
-                {
-                    p.Dead = true;
-                    RemoveKey(p);
-                    SendExit(p);
-                }
-                else if (!p.EnteredA && !p.EnteredB)
-                {
-                    SendEnter(p);
-                }
-                else
-                {
-                    ContactDispatch.Trigger(p.A, p.BodyA, p.B, ContactCallbackInfo.TriggerStay);
-                    if (!p.Dead)
-                        ContactDispatch.Trigger(p.B, p.BodyB, p.A, ContactCallbackInfo.TriggerStay);
-                }
-            }
-        }
-        finally
-        {
-            dispatching = false;
-        }
-
-        Compact();
-    }
-
-    // A pair replaced by a fresh one for the same colliders no longer owns the key.
-    private static void RemoveKey(TriggerPair p)
-    {
-        if (ByKey.TryGetValue(p.Key, out TriggerPair? current) && current == p)
-            ByKey.Remove(p.Key);
-    }
-
-    // Each side's exit only follows its own enter: a side whose enter never went out (the other
-    // side destroyed itself in its enter callback) gets neither.
-    private static void SendEnter(TriggerPair p)
-    {
-        p.EnteredA = true;
-        ContactDispatch.Trigger(p.A, p.BodyA, p.B, ContactCallbackInfo.TriggerEnter);
-        if (p.Dead)
-            return;
-        p.EnteredB = true;
-        ContactDispatch.Trigger(p.B, p.BodyB, p.A, ContactCallbackInfo.TriggerEnter);
-    }
-
-    private static void SendExit(TriggerPair p)
-    {
-        if (p.EnteredA)
-        {
-            p.EnteredA = false;
-            ContactDispatch.Trigger(p.A, p.BodyA, p.B, ContactCallbackInfo.TriggerExit);
-        }
-
-        if (p.EnteredB)
-        {
-            p.EnteredB = false;
-            ContactDispatch.Trigger(p.B, p.BodyB, p.A, ContactCallbackInfo.TriggerExit);
-        }
-    }
-
-    private static void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < Pairs.Count; read++)
-        {
-            TriggerPair p = Pairs[read];
-            if (p.Dead)
-            {
-                p.Clear();
-                Pool.Push(p);
-                continue;
-            }
-
-            Pairs[write++] = p;
-        }
-
-        if (write < Pairs.Count)
-            Pairs.RemoveRange(write, Pairs.Count - write);
+        if (sideA)
+            ContactDispatch.Trigger(p.A, p.BodyA, p.B, kind);
+        else
+            ContactDispatch.Trigger(p.B, p.BodyB, p.A, kind);
     }
 }

@@ -19,7 +19,7 @@ public class UiEvent<T>
     private List<Action<T>> runtime = new();
 
     [NonSerialized]
-    private PersistentCall[] callSnapshot = [];
+    private PersistentCallSet persistent;
 
     [NonSerialized]
     private Action<T>[] snapshot = [];
@@ -70,47 +70,29 @@ public class UiEvent<T>
     {
         if (listener is null)
             return;
-        calls.Add(PersistentCall.FromDelegate(listener, takesEventValue: true));
-        changed = true;
+        persistent.Add(calls, PersistentCall.FromDelegate(listener, takesEventValue: true));
     }
 
     /// <summary>Appends a persistent call (null is ignored).</summary>
-    public void AddPersistentCall(PersistentCall? call)
-    {
-        if (call is null)
-            return;
-        calls.Add(call);
-        changed = true;
-    }
+    public void AddPersistentCall(PersistentCall? call) => persistent.Add(calls, call);
 
     /// <summary>Removes the persistent call at an index (as a template loader undoing a binding).</summary>
-    public void RemovePersistentListener(int index)
-    {
-        if (index < 0 || index >= calls.Count)
-            return;
-        calls.RemoveAt(index);
-        changed = true;
-    }
+    public void RemovePersistentListener(int index) => persistent.RemoveAt(calls, index);
 
     /// <summary>Calls every listener with <paramref name="value"/>. Listeners added or removed meanwhile take effect from the next call.</summary>
     public void Invoke(T value)
     {
+        // Both halves are taken before either runs: listeners added meanwhile wait for the next call.
+        PersistentCall[] bound = persistent.Snapshot(calls);
         if (changed)
-            TakeSnapshot();
-        PersistentCall[] bound = callSnapshot;
-        Action<T>[] code = snapshot;
-        for (int i = 0; i < bound.Length; i++)
         {
-            try
-            {
-                bound[i].Invoke(value);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"An interface event listener failed: {e}");
-            }
+            // Rebuilt only after a change, so invoking in steady state allocates nothing.
+            snapshot = runtime.ToArray();
+            changed = false;
         }
 
+        Action<T>[] code = snapshot;
+        PersistentCallSet.Run(bound, value);
         for (int i = 0; i < code.Length; i++)
         {
             try
@@ -122,13 +104,5 @@ public class UiEvent<T>
                 Log.Error($"An interface event listener failed: {e}");
             }
         }
-    }
-
-    private void TakeSnapshot()
-    {
-        // The arrays are rebuilt only after a change, so invoking in steady state allocates nothing.
-        callSnapshot = calls.ToArray();
-        snapshot = runtime.ToArray();
-        changed = false;
     }
 }
