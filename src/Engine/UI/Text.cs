@@ -6,32 +6,32 @@ namespace Parkline.Engine;
 /// display's look) and rich-text colour tags. Lines longer than the rectangle is wide wrap at
 /// spaces. With <see cref="ResizeTextForBestFit"/> the font size drawn (<see cref="BestFitSize"/>)
 /// is the largest from <see cref="ResizeTextMinSize"/> to <see cref="ResizeTextMaxSize"/> at which
-/// the wrapped text fits the rectangle without a word split.
+/// the wrapped text fits the rectangle without a word split. Layout is asked for the text's
+/// unwrapped width and for the height of its lines wrapped to the width layout gave it.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
     [SerializeField]
     private string value = "";
 
-    // Best fit is searched only when something it depends on changed, with the same runs, glyphs
-    // and line breaking as the painter, so the size chosen here is the size drawn.
+    // Best fit and the preferred sizes lay the text out with the same runs, glyphs and line
+    // breaking as the painter, so the size chosen and the room layout gives are what is drawn.
+    // The glyphs are measured again only when the text, its reading or the measuring font
+    // changes (each measuring gets a new stamp), and each answer is kept until something it
+    // depends on changes: layout reads the preferred sizes on every pass.
     private static readonly Func<int, float> MeasureAdvance = TextMeasure.AdvanceEm;
-    private RichTextCache? fitRuns;
-    private RichTextLayout? fitLayout;
-    private string? fitValue;
-    private bool fitRich;
-    private Func<string, int, float>? fitBackend;
-    private int fitMin = -1, fitMax = -1, fitResult;
+    private RichTextCache? runs;
+    private RichTextLayout? layout;
+    private Func<string, int, float>? glyphBackend;
+    private int glyphStamp;
+    private int fitStamp = -1, fitMin = -1, fitMax = -1, fitResult;
     private float fitWidth = -1f, fitHeight = -1f, fitSpacing = -1f;
+    private int widthStamp = -1;
+    private float widthSize = -1f, widthResult;
+    private int heightStamp = -1;
+    private float heightSize = -1f, heightWidth = -1f, heightSpacing = -1f, heightResult;
     private string? plainSource;
     private string plain = "";
-
-    // Layout reads the preferred width every frame; measuring a text of several lines cuts it into
-    // lines, so the width is kept until the text, the size or the measuring font changes.
-    private string? widthText;
-    private int widthSize = -1;
-    private Func<string, int, float>? widthBackend;
-    private float widthResult;
 
     /// <summary>The text shown.</summary>
     public string Value
@@ -103,24 +103,17 @@ public sealed class Text : Graphic, ILayoutElement
             if (!ResizeTextForBestFit)
                 return WholeSize;
             Rect r = RectTransform?.Rect ?? default;
-            if (ReferenceEquals(fitValue, value) && fitRich == SupportRichText && ReferenceEquals(fitBackend, TextMeasure.Backend) &&
-                fitMin == ResizeTextMinSize && fitMax == ResizeTextMaxSize &&
-                fitWidth == r.Width && fitHeight == r.Height && fitSpacing == LineSpacing)
+            RichTextLayout glyphs = MeasuredGlyphs();
+            if (fitStamp == glyphStamp && fitMin == ResizeTextMinSize && fitMax == ResizeTextMaxSize &&
+                fitWidth.Equals(r.Width) && fitHeight.Equals(r.Height) && fitSpacing.Equals(LineSpacing))
                 return fitResult;
-            fitValue = value;
-            fitRich = SupportRichText;
+            fitStamp = glyphStamp;
             fitMin = ResizeTextMinSize;
             fitMax = ResizeTextMaxSize;
             fitWidth = r.Width;
             fitHeight = r.Height;
             fitSpacing = LineSpacing;
-            fitRuns ??= new RichTextCache();
-            fitLayout ??= new RichTextLayout();
-            fitRuns.Update(value, SupportRichText);
-            fitLayout.Measure(value, fitRuns.Runs, MeasureAdvance);
-            fitResult = fitLayout.FindBestFit(r.Width, r.Height, ResizeTextMinSize, ResizeTextMaxSize, LineSpacing);
-            // Read after measuring: a measuring failure falls back to the estimate and clears the backend.
-            fitBackend = TextMeasure.Backend;
+            fitResult = glyphs.FindBestFit(r.Width, r.Height, ResizeTextMinSize, ResizeTextMaxSize, LineSpacing);
             return fitResult;
         }
     }
@@ -128,21 +121,22 @@ public sealed class Text : Graphic, ILayoutElement
     /// <inheritdoc />
     public float MinWidth => 0f;
 
-    /// <inheritdoc />
+    /// <summary>
+    /// The width of the widest line with no wrapping (lines end only at line breaks) at
+    /// <see cref="FontSize"/>, bold and tags counted as drawn: the room a label that may grow wants.
+    /// </summary>
     public float PreferredWidth
     {
         get
         {
-            string text = PlainText;
-            int size = WholeSize;
-            Func<string, int, float>? backend = TextMeasure.Backend;
-            if (!ReferenceEquals(widthText, text) || widthSize != size || !ReferenceEquals(widthBackend, backend))
+            float size = LayoutSize;
+            RichTextLayout glyphs = MeasuredGlyphs();
+            if (widthStamp != glyphStamp || !widthSize.Equals(size))
             {
-                widthResult = TextMeasure.WidestLine(text, size);
-                widthText = text;
+                glyphs.Break(float.PositiveInfinity);
+                widthResult = glyphs.WidestEm * size;
+                widthStamp = glyphStamp;
                 widthSize = size;
-                // Read again: a measuring failure falls back to the estimate and clears the backend.
-                widthBackend = TextMeasure.Backend;
             }
 
             return widthResult;
@@ -155,8 +149,32 @@ public sealed class Text : Graphic, ILayoutElement
     /// <inheritdoc />
     public float MinHeight => 0f;
 
-    /// <inheritdoc />
-    public float PreferredHeight => TextHeight(PlainText, WholeSize, LineSpacing);
+    /// <summary>
+    /// The height of the text at <see cref="FontSize"/> wrapped, as the painter wraps it, to the
+    /// rectangle's current width (the width layout gave it; unwrapped while that is 0), with
+    /// <see cref="LineSpacing"/>. Layout sets widths before it asks for heights.
+    /// </summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            float size = LayoutSize;
+            float width = RectTransform?.Rect.Width ?? 0f;
+            float spacing = LineSpacing;
+            RichTextLayout glyphs = MeasuredGlyphs();
+            if (heightStamp != glyphStamp || !heightSize.Equals(size) || !heightWidth.Equals(width) || !heightSpacing.Equals(spacing))
+            {
+                glyphs.BreakFor(width, size);
+                heightResult = RichTextLayout.BlockHeight(glyphs.LineCount, size, spacing);
+                heightStamp = glyphStamp;
+                heightSize = size;
+                heightWidth = width;
+                heightSpacing = spacing;
+            }
+
+            return heightResult;
+        }
+    }
 
     /// <inheritdoc />
     public float FlexibleHeight => -1f;
@@ -165,6 +183,10 @@ public sealed class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     private int WholeSize => float.IsNaN(FontSize) ? 0 : (int)MathF.Round(Math.Clamp(FontSize, 0f, 10000f));
+
+    // The size the painter draws at without best fit. Preferred sizes stay at it with best fit
+    // too: the fitted size follows the rectangle, which layout sizes from these answers.
+    private float LayoutSize => float.IsFinite(FontSize) ? MathF.Max(1f, FontSize) : 1f;
 
     /// <summary>
     /// The largest size from <paramref name="minSize"/> to <paramref name="maxSize"/> at which the
@@ -183,12 +205,20 @@ public sealed class Text : Graphic, ILayoutElement
         return layout.FindBestFit(width, height, minSize, maxSize, lineSpacing);
     }
 
-    private static float TextHeight(string text, int size, float lineSpacing)
+    // The glyphs of the text as it is read now, measured again only when that changed.
+    private RichTextLayout MeasuredGlyphs()
     {
-        int lines = TextMeasure.LineCount(text);
-        if (lines == 0)
-            return 0f;
-        // The last line needs only the letters' height, the others the full line distance.
-        return size + (lines - 1) * TextMeasure.LineHeight(size) * lineSpacing;
+        runs ??= new RichTextCache();
+        layout ??= new RichTextLayout();
+        bool changed = runs.Update(value, SupportRichText);
+        if (changed || !ReferenceEquals(glyphBackend, TextMeasure.Backend))
+        {
+            layout.Measure(value, runs.Runs, MeasureAdvance);
+            // Read after measuring: a measuring failure falls back to the estimate and clears the backend.
+            glyphBackend = TextMeasure.Backend;
+            glyphStamp++;
+        }
+
+        return layout;
     }
 }
