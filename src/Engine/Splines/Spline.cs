@@ -18,11 +18,23 @@ public sealed class Spline : Behaviour
     private readonly List<SplineControlPoint> points = new();
     private readonly List<SplineSegment> segments = new();
     private readonly List<float> sampleBuffer = new();
+
+    // The settings are saved with the spline, so that a copy or a stored spline keeps its shape.
+    [SerializeField]
     private SplineInterpolation interpolation = SplineInterpolation.CatmullRom;
+
+    [SerializeField]
     private SplineOrientation orientation = SplineOrientation.Static;
+
+    [SerializeField]
     private bool closed;
+
+    [SerializeField]
     private bool autoEndTangents = true;
+
+    [SerializeField]
     private float accuracy = 0.01f;
+
     private bool dirty = true;
     private int seenChildCount = -1;
     private Vector3 seenScale;

@@ -10,8 +10,14 @@ namespace Parkline.Engine;
 /// </summary>
 public sealed class SplineControlPoint : Behaviour
 {
+    // Saved with the point, so that a copied or stored Bezier spline keeps its shape.
+    [SerializeField]
     private Vector3 handleIn = new(0f, 0f, -1f);
+
+    [SerializeField]
     private Vector3 handleOut = new(0f, 0f, 1f);
+
+    [SerializeField]
     private bool autoHandles = true;
 
     internal Vector3 seenPosition;
