@@ -15,6 +15,7 @@ public static class GameStart
         UiGalleryScene.Register();
         AnimationLabScene.Register();
         TestTrackScene.Register();
+        SplineLabScene.Register();
         if (options.Dev)
             CheckTables();
         string first = GameContent.FirstScene ?? EngineDemoScene.Name;

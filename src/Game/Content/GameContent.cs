@@ -44,6 +44,8 @@ public static class GameContent
         ServiceTemplates.Register();
         PromotionTemplates.Register();
         SceneTemplates.Register();
+        Parkline.World.RoadBlockTemplates.Register();
+        Parkline.World.StuntRoadTemplates.Register();
         SceneManager.Register(SplashScene, SplashSceneBuilder.Build);
         SceneManager.Register(GateScene, GateSceneBuilder.Build);
         SceneManager.Register(CoverScene, CoverSceneBuilder.Build);
