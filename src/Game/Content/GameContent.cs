@@ -44,6 +44,7 @@ public static class GameContent
         ServiceTemplates.Register();
         PromotionTemplates.Register();
         SceneTemplates.Register();
+        Parkline.UI.WidgetTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();
         Parkline.World.StuntRoadTemplates.Register();
         SceneManager.Register(SplashScene, SplashSceneBuilder.Build);
