@@ -16,6 +16,7 @@ public static class GameStart
         AnimationLabScene.Register();
         TestTrackScene.Register();
         SplineLabScene.Register();
+        WidgetLabScene.Register();
         if (options.Dev)
             CheckTables();
         string first = GameContent.FirstScene ?? EngineDemoScene.Name;

@@ -45,6 +45,7 @@ public static class GameContent
         PromotionTemplates.Register();
         SceneTemplates.Register();
         Parkline.UI.WidgetTemplates.Register();
+        Parkline.UI.DialogTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();
         Parkline.World.StuntRoadTemplates.Register();
         SceneManager.Register(SplashScene, SplashSceneBuilder.Build);

@@ -1,5 +1,6 @@
 using Parkline.Core;
 using Parkline.Engine;
+using Parkline.UI;
 
 namespace Parkline.Services;
 
@@ -84,12 +85,8 @@ public class RewardWatchAdButton : SDKComponent
             OnClickNoAvailableVideo();
     }
 
-    /// <summary>Tells the player that no advert is available.</summary>
-    public void OnClickNoAvailableVideo()
-    {
-        // The tip dialog arrives with the dialogs; until then the notice goes to the log.
-        Log.Info(NoAdText);
-    }
+    /// <summary>Tells the player that no advert is available: a tip dialog on this button's object, replacing any open dialog.</summary>
+    public void OnClickNoAvailableVideo() => InfoWindowsCtrl.AddInfo(GameObject, NoAdText, isTip: true);
 
     /// <inheritdoc />
     public override void OnRewardAdCompleted()

@@ -8,7 +8,7 @@ namespace Parkline.Game.Tests.DevScenes;
 [Collection("Runtime")]
 public sealed class DevSceneTests : GameTestBase
 {
-    public static TheoryData<string> Scenes => new() { EngineDemoScene.Name, UiGalleryScene.Name, TestTrackScene.Name, AnimationLabScene.Name, SplineLabScene.Name };
+    public static TheoryData<string> Scenes => new() { EngineDemoScene.Name, UiGalleryScene.Name, TestTrackScene.Name, AnimationLabScene.Name, SplineLabScene.Name, WidgetLabScene.Name };
 
     [Theory]
     [MemberData(nameof(Scenes))]

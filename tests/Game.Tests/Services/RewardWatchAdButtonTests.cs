@@ -1,6 +1,8 @@
+using System.Numerics;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Services;
+using Parkline.UI;
 
 namespace Parkline.Game.Tests.Services;
 
@@ -80,17 +82,27 @@ public sealed class RewardWatchAdButtonTests : GameTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TapWhileNoneIsReady_CallsTheNotAvailableActionsAndTellsThePlayerWhenSet(bool tell)
+    public void TapWhileNoneIsReady_CallsTheNotAvailableActionsAndOpensTheNoAdvertTipWhenSet(bool tell)
     {
+        DialogTemplates.Register();
         AdSimulator.Mode = AdsMode.None;
         RewardWatchAdButton button = MakeButton();
         button.showNoVailableAdDialog = tell;
+        InfoWindowsCtrl open = InfoWindowsCtrl.AddInfo(null, "Leave the garage?", "Leave")!;
         EngineRuntime.Step();
 
         button.OnClickWatchVideo();
 
         Assert.Equal(["none", "none Watch Ad"], calls);
-        Assert.Equal(tell, Logged.Any(e => e.Message == "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION."));
+        Assert.Equal(!tell, open.IsAlive);
+        if (!tell)
+            return;
+        InfoWindowsCtrl tip = InfoWindowsCtrl.sington!;
+        Assert.NotSame(open, tip);
+        Assert.Equal("No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.", tip.info!.Value);
+        Assert.Same(button.GameObject, tip.messTarget);
+        Assert.Equal(Vector3.One, tip.ok!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, tip.yes!.Transform.LocalScale);
     }
 
     [Theory]

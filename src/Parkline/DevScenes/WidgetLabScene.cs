@@ -1,0 +1,130 @@
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.UI;
+using Quorin.Widget;
+
+namespace Parkline.App;
+
+/// <summary>
+/// A developer scene (<c>--scene WidgetLab</c>) with the widget stack at work: buttons and keys
+/// push and pop stand-in screens (pooled and not, screens and dialogs, a shop tab), open every kind
+/// of message box and confirmation dialog (including the rewarded advert inside the dialog) and run
+/// a coin counter, while a label shows the stack's size and top and the last answer heard.
+/// </summary>
+public static class WidgetLabScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "WidgetLab";
+
+    /// <summary>The name of the lab's controller object.</summary>
+    public const string ControllerName = "Widget Lab";
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 ButtonSize = new(196f, 34f);
+
+    /// <summary>Adds the scene to the build list, with the screen and dialog templates it opens.</summary>
+    public static void Register()
+    {
+        EnsureTemplates();
+        SceneManager.Register(Name, Build);
+    }
+
+    /// <summary>
+    /// Builds the lab: a camera, the widget stack's canvas and manager, a front-window anchor for
+    /// the confirmation dialogs, and the control strips.
+    /// </summary>
+    public static void Build()
+    {
+        EnsureTemplates();
+        RenderSettings.SkyTopColor = Color.FromHex("#23304A");
+        RenderSettings.SkyBottomColor = Color.FromHex("#3F5F86");
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        WidgetManager stack = WidgetTemplates.CreateStack();
+
+        // Confirmation dialogs open under this anchor, over the screens and under the message box.
+        RectTransform front = DevUi.Canvas("Front window canvas", 700);
+        var anchor = new GameObject(Frontend.FinalPosition.FWindowObjectName, typeof(RectTransform));
+        anchor.Transform.SetParent(front, false);
+        ((RectTransform)anchor.Transform).Stretch();
+
+        RectTransform lab = DevUi.Canvas("Lab canvas", 50);
+        var controllerObject = new GameObject(ControllerName);
+        WidgetLabController controller = controllerObject.AddComponent<WidgetLabController>();
+        controller.stack = stack;
+
+        Text title = DevUi.Label(lab, "Widget lab", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(600f, 40f));
+        title.Outline = true;
+        controller.stackLabel = DevUi.Label(lab, "", 20f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 28f));
+        controller.stackLabel.Outline = true;
+        controller.answerLabel = DevUi.Label(lab, "", 18f, TextAnchor.MiddleCenter, DevUi.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(700f, 26f));
+        controller.answerLabel.Outline = true;
+
+        Strip(lab, "Screens", TopLeft, 108f, controller, DevUi.Sky,
+            WidgetLabAction.PushPooledScreen, WidgetLabAction.PushScreen, WidgetLabAction.PushPooledDialog,
+            WidgetLabAction.PushDialog, WidgetLabAction.PushShopTab, WidgetLabAction.Pop, WidgetLabAction.PopById,
+            WidgetLabAction.PopOver);
+        Strip(lab, "Dialogs", TopRight, -108f, controller, DevUi.Accent,
+            WidgetLabAction.MessageTip, WidgetLabAction.MessageYesNo, WidgetLabAction.MessageOptions,
+            WidgetLabAction.Confirm, WidgetLabAction.Tip, WidgetLabAction.UnlockVehicle, WidgetLabAction.AdvertOffer,
+            WidgetLabAction.PriceOffer, WidgetLabAction.CountCoins);
+
+        Image counterPanel = DevUi.Panel(lab, "Counter", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 56f), new Color(0.1f, 0.14f, 0.2f, 0.85f), SpriteNames.PanelOutline16);
+        Text coins = DevUi.Label(counterPanel.Transform, "Coins: 0", 30f, TextAnchor.MiddleCenter, Color.FromHex("#FFC83D"));
+        coins.Outline = true;
+        TextChangeAnimation counter = coins.GameObject.AddComponent<TextChangeAnimation>();
+        counter.headStr = "Coins: ";
+        counter.changeTime = 1.5f;
+        counter.soundName = "GetReward";
+        controller.counter = counter;
+    }
+
+    /// <summary>
+    /// For the benchmark: makes sure the lab is the scene (loading it at once when called between
+    /// frames) and starts a loop that pushes and pops pooled screens and dialogs on a cycle, so
+    /// that the stack stays open with its tweens running. None, with a logged error, when the lab
+    /// has no widget stack.
+    /// </summary>
+    public static WidgetLabBenchLoop? StartBenchLoop(float interval = WidgetLabBenchLoop.DefaultInterval)
+    {
+        if (!string.Equals(SceneManager.ActiveScene.Name, Name, StringComparison.OrdinalIgnoreCase))
+        {
+            if (SceneManager.GetBuildIndex(Name) < 0)
+                Register();
+            SceneManager.LoadScene(Name);
+        }
+
+        WidgetManager? stack = WidgetManager.Instance;
+        if (stack is null)
+        {
+            Log.Error("WidgetLab: there is no widget stack to run the bench loop on.");
+            return null;
+        }
+
+        WidgetLabBenchLoop loop = new GameObject("Bench loop").AddComponent<WidgetLabBenchLoop>();
+        loop.stack = stack;
+        loop.interval = interval;
+        return loop;
+    }
+
+    private static void EnsureTemplates()
+    {
+        if (!Resources.Exists(WidgetDatabase.ResourceName))
+            WidgetTemplates.Register();
+        if (!Resources.Exists(MessageBox.TemplateName) || !Resources.Exists(InfoWindowsCtrl.TemplateName))
+            DialogTemplates.Register();
+    }
+
+    private static void Strip(RectTransform lab, string heading, Vector2 anchor, float x, WidgetLabController controller, Color color, params WidgetLabAction[] actions)
+    {
+        DevUi.Label(lab, heading, 20f, TextAnchor.MiddleCenter, Color.White, anchor, new Vector2(x, -124f), new Vector2(196f, 26f)).Outline = true;
+        for (int i = 0; i < actions.Length; i++)
+        {
+            WidgetLabAction action = actions[i];
+            Button button = DevUi.Button(lab, WidgetLabController.Caption(action), anchor, new Vector2(x, -160f - i * 40f), ButtonSize, color);
+            button.GetComponentInChildren<Text>()!.FontSize = 16f;
+            button.OnClick.AddListener(() => controller.Run(action));
+        }
+    }
+}
