@@ -12,6 +12,10 @@ public static class Resources
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Func<string, string, GameObject?>> FileLoaders = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HashSet<string> Reported = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<object?>> AssetBuilders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, object> Assets = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<string, object?>> AssetFolders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> ReportedAssets = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Registers a code builder for a template path (a later registration replaces an earlier one).</summary>
     public static void Register(string path, Func<GameObject> builder)
@@ -141,13 +145,169 @@ public static class Resources
         return null;
     }
 
-    /// <summary>Forgets every builder, loader and template (the engine reset).</summary>
+    /// <summary>
+    /// Registers a code builder for a non-object asset (a texture, a mesh, a clip, a material) under a
+    /// path. Assets live beside the templates under their own paths: the same path may name a
+    /// template and an asset. The builder runs once, on the first <see cref="LoadAsset{T}"/>; a later
+    /// registration replaces an earlier one and drops what the earlier one built.
+    /// </summary>
+    /// <exception cref="ArgumentException">The path is empty, absolute or climbs out of the content folder.</exception>
+    /// <exception cref="ArgumentNullException">No builder was given.</exception>
+    public static void RegisterAsset<T>(string path, Func<T> builder) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        string key = Normalize(path) ?? throw new ArgumentException($"'{path}' is not a valid resource path", nameof(path));
+        AssetBuilders[key] = builder;
+        Assets.Remove(key);
+        ReportedAssets.Remove(key);
+    }
+
+    /// <summary>
+    /// Registers a builder for every asset under a folder that has no builder of its own: loading
+    /// "FOLDER/NAME" calls <paramref name="builder"/> with NAME (the rest of the path) once, and keeps
+    /// what it returns. A builder that returns null for a name means there is no such asset. Made for
+    /// families of assets described by their names (a paint "paint_stripes_ff0000"). The deepest
+    /// folder registered wins; a later registration of the same folder replaces the earlier one and
+    /// drops what it built.
+    /// </summary>
+    /// <exception cref="ArgumentException">The folder is empty, absolute or climbs out of the content folder.</exception>
+    /// <exception cref="ArgumentNullException">No builder was given.</exception>
+    public static void RegisterAssetFolder<T>(string folder, Func<string, T?> builder) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        string key = Normalize(folder) ?? throw new ArgumentException($"'{folder}' is not a valid resource folder", nameof(folder));
+        AssetFolders[key] = builder;
+        string prefix = key + "/";
+        foreach (string built in Assets.Keys.Where(k => k.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) && !AssetBuilders.ContainsKey(k)).ToList())
+        {
+            Assets.Remove(built);
+            ReportedAssets.Remove(built);
+        }
+    }
+
+    /// <summary>
+    /// True when an asset can be had at the path: it was built already, a builder is registered
+    /// under the path, or its folder's builder makes one (which then is kept). Logs nothing.
+    /// </summary>
+    public static bool AssetExists(string path)
+    {
+        string? key = Normalize(path);
+        return key is not null && (Assets.ContainsKey(key) || AssetBuilders.ContainsKey(key) || BuildFromFolder(key, out _) == FolderResult.Built);
+    }
+
+    /// <summary>
+    /// The asset at <paramref name="path"/>, built on first use and then shared by every caller.
+    /// Null, with one logged error per path, when the path is refused, nothing is registered there
+    /// (nor does its folder's builder make anything), the builder fails or returns nothing, or the
+    /// asset is not a <typeparamref name="T"/>.
+    /// </summary>
+    public static T? LoadAsset<T>(string path) where T : class
+    {
+        string? key = Normalize(path);
+        if (key is null)
+        {
+            Log.Error($"Asset path '{path}' refused: it must stay inside the content folder.");
+            return null;
+        }
+
+        if (!Assets.TryGetValue(key, out object? asset))
+        {
+            if (AssetBuilders.TryGetValue(key, out Func<object?>? builder))
+            {
+                try
+                {
+                    asset = builder();
+                }
+                catch (Exception e)
+                {
+                    ReportAsset(key, $"Building the asset '{key}' failed: {e}");
+                    return null;
+                }
+
+                if (asset is null)
+                {
+                    ReportAsset(key, $"Building the asset '{key}' gave nothing.");
+                    return null;
+                }
+
+                Assets[key] = asset;
+            }
+            else
+            {
+                switch (BuildFromFolder(key, out string? failure))
+                {
+                    case FolderResult.Built:
+                        asset = Assets[key];
+                        break;
+                    case FolderResult.Failed:
+                        ReportAsset(key, failure!);
+                        return null;
+                    default:
+                        ReportAsset(key, $"Asset '{key}' not found.");
+                        return null;
+                }
+            }
+        }
+
+        if (asset is T typed)
+            return typed;
+        ReportAsset(key, $"Asset '{key}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+        return null;
+    }
+
+    /// <summary>Forgets every builder, loader, template and asset (the engine reset).</summary>
     internal static void Reset()
     {
         Builders.Clear();
         Templates.Clear();
         FileLoaders.Clear();
         Reported.Clear();
+        AssetBuilders.Clear();
+        Assets.Clear();
+        AssetFolders.Clear();
+        ReportedAssets.Clear();
+    }
+
+    private enum FolderResult
+    {
+        NoBuilder,
+        Built,
+        Failed,
+    }
+
+    // The deepest registered folder above the key builds it; what it builds is kept like any asset.
+    private static FolderResult BuildFromFolder(string key, out string? failure)
+    {
+        failure = null;
+        for (int cut = key.LastIndexOf('/'); cut > 0; cut = key.LastIndexOf('/', cut - 1))
+        {
+            if (!AssetFolders.TryGetValue(key[..cut], out Func<string, object?>? builder))
+                continue;
+            object? asset;
+            try
+            {
+                asset = builder(key[(cut + 1)..]);
+            }
+            catch (Exception e)
+            {
+                failure = $"Building the asset '{key}' failed: {e}";
+                return FolderResult.Failed;
+            }
+
+            if (asset is null)
+                return FolderResult.NoBuilder;
+            Assets[key] = asset;
+            return FolderResult.Built;
+        }
+
+        return FolderResult.NoBuilder;
+    }
+
+    // A missing asset is usually asked for every time a look refreshes: say so once per path.
+    private static void ReportAsset(string key, string message)
+    {
+        if (ReportedAssets.Add(key))
+            Log.Error(message);
     }
 
     /// <summary>The resource path a built template root is kept under, or null when it is not one of the built templates.</summary>

@@ -46,6 +46,8 @@ public static class GameContent
         SceneTemplates.Register();
         Parkline.UI.WidgetTemplates.Register();
         Parkline.UI.DialogTemplates.Register();
+        Parkline.Gameplay.VehicleLookResources.Register();
+        Parkline.Gameplay.HelicopterTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();
         Parkline.World.StuntRoadTemplates.Register();
         SceneManager.Register(SplashScene, SplashSceneBuilder.Build);
