@@ -37,6 +37,11 @@ public static class Program
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.3 ms)", ui.Median, ui.P99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", ui.BytesPerFrame));
 
+            Sample stack = WidgetStackBench.Measure();
+            Console.WriteLine(string.Format(ci, "widget stack pushing and popping screens and dialogs with their tweens running, {0} frames ({1} pushes and pops):", FrameSampler.Frames, WidgetStackBench.Steps));
+            Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms", stack.Median, stack.P99));
+            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame between pushes and pops (target: 0; {1} such frames allocated), {2:F0} bytes per push or pop", WidgetStackBench.BytesBetweenSteps, WidgetStackBench.AllocatingFramesBetweenSteps, WidgetStackBench.BytesPerStep));
+
             Sample track = TrackBench.Measure();
             Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and the car driven by a script, {1} frames (car at {2:F1} m/s at the end):", TrackBench.Props, FrameSampler.Frames, TrackBench.FinalSpeed));
             Console.WriteLine(string.Format(ci, "  per frame (physics and vehicles): median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.5 ms)", track.Median, track.P99));

@@ -18,6 +18,8 @@ internal static class Lifecycle
     private static readonly List<(EngineObject Target, double Due)> DelayedDestroy = new();
     private static readonly Stack<Scene> BuildingScenes = new();
     private static readonly Stack<List<GameObject>> BuildBirths = new();
+    private static readonly Stack<List<Component>> ComponentCopies = new();
+    private static readonly Stack<List<Transform>> ChildCopies = new();
     private static int suspendDepth;
     private static int templateDepth;
 
@@ -124,24 +126,52 @@ internal static class Lifecycle
     {
         if (go.IsTemplate || !go.IsAlive || !go.ActiveInHierarchy)
             return;
-        // Callbacks may add or remove components and children; walk copies.
-        Component[] comps = go.components.ToArray();
-        foreach (Component c in comps)
+        // Callbacks may add or remove components and children; walk copies (pooled, so switching
+        // screens and panels on and off allocates nothing once warm).
+        List<Component> comps = RentCopy(ComponentCopies, go.components);
+        try
         {
-            if (!go.IsAlive || !go.ActiveInHierarchy)
-                return;
-            if (c is Behaviour b && b.IsAlive)
-                AwakeAndEnable(b);
+            foreach (Component c in comps)
+            {
+                if (!go.IsAlive || !go.ActiveInHierarchy)
+                    return;
+                if (c is Behaviour b && b.IsAlive)
+                    AwakeAndEnable(b);
+            }
+        }
+        finally
+        {
+            GiveBack(ComponentCopies, comps);
         }
 
-        Transform[] children = go.Transform.children.ToArray();
-        foreach (Transform child in children)
+        List<Transform> children = RentCopy(ChildCopies, go.Transform.children);
+        try
         {
-            if (!go.IsAlive || !go.ActiveInHierarchy)
-                return;
-            if (child.GameObject.activeSelf)
-                ActivateTree(child.GameObject);
+            foreach (Transform child in children)
+            {
+                if (!go.IsAlive || !go.ActiveInHierarchy)
+                    return;
+                if (child.GameObject.activeSelf)
+                    ActivateTree(child.GameObject);
+            }
         }
+        finally
+        {
+            GiveBack(ChildCopies, children);
+        }
+    }
+
+    private static List<T> RentCopy<T>(Stack<List<T>> pool, List<T> source)
+    {
+        List<T> copy = pool.Count > 0 ? pool.Pop() : new List<T>(Math.Max(4, source.Count));
+        copy.AddRange(source);
+        return copy;
+    }
+
+    private static void GiveBack<T>(Stack<List<T>> pool, List<T> copy)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     public static void HierarchyActiveChanged(GameObject go, bool nowActive)
@@ -403,27 +433,43 @@ internal static class Lifecycle
 
     private static void DeactivateTree(GameObject go, bool stopRoutines)
     {
-        foreach (Component c in go.components.ToArray())
+        List<Component> comps = RentCopy(ComponentCopies, go.components);
+        try
         {
-            // A disable callback that switched the object back on has had it enabled again: what
-            // is still to come in this walk would only switch off a live tree.
-            if (go.ActiveInHierarchy)
-                return;
-            if (c is not Behaviour b)
-                continue;
-            Disable(b);
-            if (stopRoutines)
+            foreach (Component c in comps)
             {
-                Routines.StopAll(b);
+                // A disable callback that switched the object back on has had it enabled again: what
+                // is still to come in this walk would only switch off a live tree.
+                if (go.ActiveInHierarchy)
+                    return;
+                if (c is not Behaviour b)
+                    continue;
+                Disable(b);
+                if (stopRoutines)
+                {
+                    Routines.StopAll(b);
+                }
             }
         }
-
-        foreach (Transform child in go.Transform.children.ToArray())
+        finally
         {
-            if (go.ActiveInHierarchy)
-                return;
-            if (child.GameObject.activeSelf)
-                DeactivateTree(child.GameObject, stopRoutines);
+            GiveBack(ComponentCopies, comps);
+        }
+
+        List<Transform> children = RentCopy(ChildCopies, go.Transform.children);
+        try
+        {
+            foreach (Transform child in children)
+            {
+                if (go.ActiveInHierarchy)
+                    return;
+                if (child.GameObject.activeSelf)
+                    DeactivateTree(child.GameObject, stopRoutines);
+            }
+        }
+        finally
+        {
+            GiveBack(ChildCopies, children);
         }
     }
 
