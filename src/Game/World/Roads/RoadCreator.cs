@@ -43,13 +43,20 @@ public class RoadCreator : Behaviour
 
     static RoadCreator() => EngineRuntime.RegisterReset(static () => tempMapPrefabs = new List<GameObject?>());
 
-    /// <inheritdoc />
-    protected override void Start() => LoadMap();
+    /// <summary>
+    /// Builds the stored layout on the first frame. A scene saved after an editor build holds that
+    /// build's blocks as well as its layout; they are removed first, so play shows the road once.
+    /// </summary>
+    protected override void Start()
+    {
+        if (mapInfos.Count > 0)
+            Clear();
+        LoadMap();
+    }
 
     /// <summary>
-    /// Builds the stored layout. The blocks the creator already holds are removed first, so the
-    /// road is there once however often this runs, and a scene saved together with the blocks an
-    /// editor build made does not get a second road on top of them in play.
+    /// Builds the stored layout, adding its blocks to those the creator already holds: run twice, it
+    /// lays a second copy of the road (<see cref="Clear"/> first for a fresh one).
     /// </summary>
     [EditorCommand("LoadMap")]
     public void LoadMap()
@@ -60,7 +67,6 @@ public class RoadCreator : Behaviour
             return;
         }
 
-        Clear();
         for (int i = 0; i < mapInfos.Count; i++)
         {
             mapInfo? info = mapInfos[i];

@@ -8,7 +8,7 @@ namespace Parkline.Game.Tests.World.Roads;
 
 /// <summary>
 /// Building a road from template numbers, storing its layout, and rebuilding that layout in play:
-/// once, at the stored poses, however often it is loaded and whether or not the editor's blocks were saved with it.
+/// once, at the stored poses, whether or not the editor's blocks were saved with it.
 /// </summary>
 [Collection("Runtime")]
 public sealed class RoadCreatorTests : GameTestBase
@@ -68,24 +68,46 @@ public sealed class RoadCreatorTests : GameTestBase
     }
 
     [Fact]
-    public void InPlay_TheStoredLayoutIsBuiltOnTheFirstFrame_AtTheStoredPoses_AndLoadingAgainDoesNotDoubleIt()
+    public void InPlay_TheStoredLayoutIsBuiltOnTheFirstFrame_AtTheStoredPoses()
     {
         RoadCreator editor = Creator("Editor");
         editor.Transform.Position = new Vector3(3f, 1f, -4f);
         editor.mapIds.AddRange(new[] { 2, 1, 2 });
         editor.CreatMap();
         RoadCreator play = Creator("Play");
-        play.mapInfos = editor.mapInfos.Select(m => new RoadCreator.mapInfo { mapID = m.mapID, mapPosition = m.mapPosition, mapAngle = m.mapAngle }).ToList();
+        play.mapInfos = CopyOf(editor.mapInfos);
 
         EngineRuntime.Step();
-        AssertRoadMatches(editor, play);
-
-        play.LoadMap();
-        Assert.True(EditorCommands.Run(play, "LoadMap"));
         EngineRuntime.Step();
 
         AssertRoadMatches(editor, play);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void LoadMap_RunAgain_AddsASecondCopyOfTheRoad_ForItDoesNotClearFirst()
+    {
+        RoadCreator editor = Creator("Editor");
+        // Past its first frame, so that only the command builds.
+        EngineRuntime.Step();
+        editor.mapIds.AddRange(new[] { 2, 1, 2 });
+        editor.CreatMap();
+        List<RoadBlock> first = editor._allBlocks.Select(b => b!).ToList();
+
+        Assert.True(EditorCommands.Run(editor, "LoadMap"));
+        EngineRuntime.Step();
+
+        Assert.All(first, b => Assert.True(b.IsAlive, "a block of the first road was removed"));
+        Assert.Equal(new[] { 2, 1, 2, 2, 1, 2 }, editor._allBlocks.Select(b => b!.ID));
+        Assert.Equal(6, LiveBlocks(editor).Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Transform copy = editor._allBlocks[i + 3]!.Transform;
+            Assert.True(Vector3.Distance(first[i].Transform.Position, copy.Position) < 1e-3f, $"copy {i} at {copy.Position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(first[i].Transform.Rotation, copy.Rotation)) > 0.99999f, $"copy {i} turned differently");
+        }
+
+        Assert.Equal(3, editor.mapInfos.Count);
     }
 
     [Fact]
@@ -231,6 +253,9 @@ public sealed class RoadCreatorTests : GameTestBase
         EngineRuntime.Reset();
         Assert.Empty(RoadCreator.tempMapPrefabs);
     }
+
+    private static List<RoadCreator.mapInfo> CopyOf(List<RoadCreator.mapInfo> layout) =>
+        layout.Select(m => new RoadCreator.mapInfo { mapID = m.mapID, mapPosition = m.mapPosition, mapAngle = m.mapAngle }).ToList();
 
     private static void AssertRoadMatches(RoadCreator editor, RoadCreator play)
     {
