@@ -9,7 +9,7 @@ namespace Quorin.Widget;
 /// time and its button shows the selected look. The stack switches it to a tab when it is asked
 /// for a screen id that has no template of its own.
 /// </summary>
-public class CompositieWidget : Widget
+public partial class CompositieWidget : Widget
 {
     /// <summary>The error text between the composite's name and the missing id.</summary>
     public const string MissingTabError = " -> Didn't contain target widget :";

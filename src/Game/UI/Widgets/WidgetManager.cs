@@ -203,49 +203,32 @@ public class WidgetManager : wSingleton<WidgetManager>
             below.Show(isPlayShowTween && below.IsDialogWidget);
         }
 
-        HideAndRelease(0, true);
+        HideAndRelease(0);
     }
 
-    /// <summary>Closes the entry <paramref name="id"/>; when it is the top, the screen below comes back with <paramref name="isPlayShowTween"/>.</summary>
+    /// <summary>Closes the entry <paramref name="id"/>; the second entry is shown (with <paramref name="isPlayShowTween"/>) whether or not <paramref name="id"/> is on top.</summary>
     public void Pop(WidgetName id, bool isPlayShowTween = true)
     {
-        if (m_stack.Count == 0)
-        {
-            Log.Info(EmptyStackItemLog);
+        if (LoggedEmpty())
             return;
-        }
-
-        int index = IndexOf(id);
-        if (index < 0)
-        {
-            Log.Info(NoActiveWidgetLog + id);
-            return;
-        }
-
-        // Only the screen that the popped one covered is uncovered; showing it otherwise would
-        // hand input to a screen that is still under the top.
-        if (index == 0 && m_stack.Count >= 2)
+        if (m_stack.Count >= 2 && EngineObject.Alive(m_stack[1]))
             m_stack[1].Show(isPlayShowTween);
-        HideAndRelease(index, true);
+        int index = IndexOrLogged(id);
+        if (index >= 0)
+            HideAndRelease(index);
     }
 
-    /// <summary>Takes the entry <paramref name="id"/> off the stack at once, snapped hidden; no other screen is shown.</summary>
+    /// <summary>Takes the entry <paramref name="id"/> off the stack at once, snapped hidden; no other screen is shown and the screen is kept, pooled or not.</summary>
     public void SetPopOver(WidgetName id)
     {
-        if (m_stack.Count == 0)
-        {
-            Log.Info(EmptyStackItemLog);
+        if (LoggedEmpty())
             return;
-        }
-
-        int index = IndexOf(id);
+        int index = IndexOrLogged(id);
         if (index < 0)
-        {
-            Log.Info(NoActiveWidgetLog + id);
             return;
-        }
-
-        HideAndRelease(index, false);
+        Widget widget = m_stack[index];
+        widget.Hide(false);
+        LeaveStack(widget);
     }
 
     /// <summary>Ends every screen this manager made and empties the stack and the pool.</summary>
@@ -353,6 +336,22 @@ public class WidgetManager : wSingleton<WidgetManager>
         m_stack = new List<Widget>();
     }
 
+    private bool LoggedEmpty()
+    {
+        if (m_stack.Count > 0)
+            return false;
+        Log.Info(EmptyStackItemLog);
+        return true;
+    }
+
+    private int IndexOrLogged(WidgetName id)
+    {
+        int index = IndexOf(id);
+        if (index < 0)
+            Log.Info(NoActiveWidgetLog + id);
+        return index;
+    }
+
     private int IndexOf(WidgetName id)
     {
         for (int i = 0; i < m_stack.Count; i++)
@@ -414,10 +413,9 @@ public class WidgetManager : wSingleton<WidgetManager>
             group.Interactable = lastInteractive;
         if (!replaced)
             return;
-        m_stack.RemoveAt(0);
         // Nothing brings a replaced screen back: a later push of its id makes a new one unless it
         // is pooled. Keeping it would let menu navigation grow the scene without bound.
-        if (!top.IsPoolOnLoad && !m_stack.Contains(top))
+        if (LeaveStack(top) && !top.IsPoolOnLoad)
             ReleaseWhenHidden(top, isPlayHideTween);
     }
 
@@ -441,16 +439,29 @@ public class WidgetManager : wSingleton<WidgetManager>
             transform.SetAsLastSibling();
     }
 
-    // The screen hides while it is still on the stack (its hide listeners see it there), then leaves it.
-    private void HideAndRelease(int index, bool playTween)
+    // The screen plays its hide while it is still on the stack (its hide listeners see it there),
+    // then leaves it; one that is not pooled ends when the hide is over.
+    private void HideAndRelease(int index)
     {
         Widget widget = m_stack[index];
-        widget.Hide(playTween);
+        widget.Hide(true);
+        if (LeaveStack(widget) && !widget.IsPoolOnLoad)
+            ReleaseWhenHidden(widget, true);
+    }
+
+    // Takes the first entry of the screen off the stack; true when it is then on the stack no
+    // more. Its own canvas stops taking new screens at once: it is hiding and is switched off or
+    // ended when its hide is over, and a screen placed inside it would go with it.
+    private bool LeaveStack(Widget widget)
+    {
         int now = m_stack.IndexOf(widget);
         if (now >= 0)
             m_stack.RemoveAt(now);
-        if (!widget.IsPoolOnLoad && !m_stack.Contains(widget))
-            ReleaseWhenHidden(widget, playTween);
+        if (m_stack.Contains(widget))
+            return false;
+        if (EngineObject.Alive(widget) && widget.GameObject.GetComponent<Canvas>() is { } own)
+            additionParent.Remove(own);
+        return true;
     }
 
     // A non-pooled screen that left the stack ends once its hide is over: at the end of its own

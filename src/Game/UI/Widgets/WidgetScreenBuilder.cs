@@ -138,7 +138,7 @@ internal static class WidgetScreenBuilder
             var at = new Vector2(((i + 0.5f) / tabs.Length - 0.5f) * (size.X - 120f), 0f);
             ThreeStateButton look = TabButton(bar, id, at);
             Widget content = TabContent(panel, id, size);
-            composite.tabWidgets.Add(new TabWidgetElement { id = id, tabButton = look, tabWidget = content });
+            composite.tabWidgets.Add(new CompositieWidget.TabWidgetElement { id = id, tabButton = look, tabWidget = content });
         }
     }
 

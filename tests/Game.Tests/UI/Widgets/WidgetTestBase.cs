@@ -102,7 +102,7 @@ public abstract class WidgetTestBase : GameTestBase
             var selected = new GameObject(ThreeStateButton.SelectedChild, typeof(RectTransform));
             selected.Transform.SetParent(button.Transform, false);
             look.selectedObj = selected;
-            composite.tabWidgets.Add(new TabWidgetElement { id = id, tabButton = look, tabWidget = tab.GetComponent<Widget>() });
+            composite.tabWidgets.Add(new CompositieWidget.TabWidgetElement { id = id, tabButton = look, tabWidget = tab.GetComponent<Widget>() });
         }
 
         return root;

@@ -8,8 +8,8 @@ namespace Parkline.Game.Tests.UI.Widgets.Composite;
 public class CompositeTabTests : WidgetTestBase
 {
     private readonly CompositieWidget composite;
-    private readonly TabWidgetElement a;
-    private readonly TabWidgetElement x;
+    private readonly CompositieWidget.TabWidgetElement a;
+    private readonly CompositieWidget.TabWidgetElement x;
 
     public CompositeTabTests()
     {

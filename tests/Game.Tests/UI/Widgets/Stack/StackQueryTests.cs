@@ -48,22 +48,7 @@ public class StackQueryTests : WidgetTestBase
     [Fact]
     public void Push_OfAScreenWithItsOwnCanvas_LeavesItWhereItIsAndPlacesTheNextInsideIt()
     {
-        Resources.Register("TestWidget/Canvas", () =>
-        {
-            GameObject go = ScreenObject<Widget>("Own Canvas", true);
-            go.AddComponent<Canvas>();
-            return go;
-        });
-        Resources.Register(WidgetDatabase.ResourceName, () =>
-        {
-            var go = new GameObject(WidgetDatabase.ResourceName);
-            go.AddComponent<WidgetDatabase>().database.AddRange(
-            [
-                new WidgetData(WidgetName.ScenePanel, "TestWidget/Canvas", false, false),
-                new WidgetData(WidgetName.DailyPanel, "TestWidget/DailyPanel", true, false),
-            ]);
-            return go;
-        });
+        RegisterCanvasScreen();
         WidgetManager manager = NewStack();
         Widget withCanvas = manager.Push(WidgetName.ScenePanel)!;
         Widget inside = manager.Push(WidgetName.DailyPanel)!;
@@ -71,6 +56,28 @@ public class StackQueryTests : WidgetTestBase
         Assert.Null(withCanvas.Transform.Parent);
         Assert.Same(withCanvas.Transform, inside.Transform.Parent);
         Assert.Same(withCanvas.Transform, manager.TopAvailableParent);
+    }
+
+    [Theory]
+    [InlineData("replaced by the push")]
+    [InlineData("popped just before the push")]
+    public void AScreenPushedWhileAScreenWithItsOwnCanvasLeaves_IsNotEndedWithIt(string how)
+    {
+        RegisterCanvasScreen();
+        WidgetManager manager = NewStack();
+        Transform parent = GameObject.FindWithTag(WidgetManager.ParentTag)!.Transform;
+        manager.Push(WidgetName.ScenePanel);
+        EngineRuntime.StepSeconds(1);
+        if (how == "popped just before the push")
+            manager.Pop();
+        Widget daily = manager.Push(WidgetName.DailyPanel, lastActive: false)!;
+        EngineRuntime.StepSeconds(TweenSeconds * 3);
+
+        Assert.True(daily.IsAlive);
+        Assert.True(daily.GameObject.ActiveInHierarchy);
+        Assert.Same(parent, daily.Transform.Parent);
+        Assert.Same(daily, manager.GetTopWidget());
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -215,5 +222,26 @@ public class StackQueryTests : WidgetTestBase
         Assert.Equal(0, manager.nowStackSize);
         Assert.Equal("", LiveScreens());
         Assert.Null(manager.GetPooledWidget(WidgetName.DailyPanel));
+    }
+
+    // ScenePanel: a screen with its own canvas and tween, not pooled; DailyPanel: a pooled screen.
+    private static void RegisterCanvasScreen()
+    {
+        Resources.Register("TestWidget/Canvas", () =>
+        {
+            GameObject go = ScreenObject<Widget>("Own Canvas", true);
+            go.AddComponent<Canvas>();
+            return go;
+        });
+        Resources.Register(WidgetDatabase.ResourceName, () =>
+        {
+            var go = new GameObject(WidgetDatabase.ResourceName);
+            go.AddComponent<WidgetDatabase>().database.AddRange(
+            [
+                new WidgetData(WidgetName.ScenePanel, "TestWidget/Canvas", false, false),
+                new WidgetData(WidgetName.DailyPanel, "TestWidget/DailyPanel", true, false),
+            ]);
+            return go;
+        });
     }
 }

@@ -30,7 +30,9 @@ public class StackSequenceTests : WidgetTestBase
     // pop by id, of an absent id, and pop-over
     [InlineData("push DailyPanel; push SettingPanel; pop DailyPanel; settle", "SettingPanel", "DailyPanel SettingPanel", "SettingPanel")]
     [InlineData("push DailyPanel; pop NewsPanel; settle", "DailyPanel", "DailyPanel", "DailyPanel")]
-    [InlineData("push DailyPanel; push SettingPanel; popover SettingPanel", "DailyPanel", "DailyPanel", "DailyPanel")]
+    // a pop-over snaps the screen hidden and keeps it, pooled or not; a later push makes a new one
+    [InlineData("push DailyPanel; push SettingPanel; popover SettingPanel", "DailyPanel", "DailyPanel SettingPanel", "DailyPanel")]
+    [InlineData("push SettingPanel; popover SettingPanel; push SettingPanel", "SettingPanel", "SettingPanel SettingPanel", "SettingPanel")]
     [InlineData("push DailyPanel; popover DailyPanel", "", "DailyPanel", "")]
     // without a tween of their own: pooled stays up after its pop, not pooled ends at once
     [InlineData("push LevelSelectPanel; pop", "", "LevelSelectPanel", "LevelSelectPanel")]
@@ -69,18 +71,25 @@ public class StackSequenceTests : WidgetTestBase
     }
 
     [Theory]
-    [InlineData(WidgetName.NewsPanel, "ModesSelectPanel SettingPanel DailyPanel")]
-    [InlineData(WidgetName.DailyPanel, "ModesSelectPanel SettingPanel")]
-    public void PopOfAScreenNotOnTop_LeavesTheCoveredScreensWithoutInput(WidgetName popped, string stack)
+    // popped id | show tween asked | stack afterwards
+    [InlineData(WidgetName.NewsPanel, true, "ModesSelectPanel SettingPanel DailyPanel")]
+    [InlineData(WidgetName.DailyPanel, true, "ModesSelectPanel SettingPanel")]
+    [InlineData(WidgetName.DailyPanel, false, "ModesSelectPanel SettingPanel")]
+    [InlineData(WidgetName.ModesSelectPanel, true, "SettingPanel DailyPanel")]
+    public void PopById_ShowsTheSecondEntryWhetherOrNotTheIdIsOnTop(WidgetName popped, bool showTween, string stack)
     {
         WidgetManager manager = NewStack();
         manager.Push(WidgetName.DailyPanel);
-        Widget covered = manager.Push(WidgetName.SettingPanel)!;
-        Widget top = manager.Push(WidgetName.ModesSelectPanel)!;
-        manager.Pop(popped);
+        Widget second = manager.Push(WidgetName.SettingPanel)!;
+        manager.Push(WidgetName.ModesSelectPanel);
+        EngineRuntime.StepSeconds(1);
+        Assert.False(second.CanvasGroup!.Interactable);
+
+        manager.Pop(popped, showTween);
         Assert.Equal(stack, StackOf(manager));
-        Assert.False(covered.CanvasGroup!.Interactable);
-        Assert.True(top.CanvasGroup!.Interactable);
+        Assert.True(second.IsActive);
+        Assert.True(second.CanvasGroup!.Interactable);
+        Assert.Equal(showTween, second.UITweens!.isTweening);
     }
 
     [Fact]

@@ -34,4 +34,36 @@ public sealed class OpenStackAllocationTests : GameTestBase
         EngineRuntime.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void FramesWhileTheStacksShowAndHideTweensRun_AllocateNothingOnceWarm()
+    {
+        WidgetTemplates.Register();
+        WidgetManager manager = WidgetTemplates.CreateStack();
+        manager.Push(WidgetName.LevelSelectPanel);
+        // One full cycle makes the pooled screens and warms their tweens.
+        manager.Push(WidgetName.DailyPanel);
+        EngineRuntime.StepSeconds(1);
+        manager.Pop();
+        EngineRuntime.StepSeconds(1);
+
+        // The frame of a push or pop is left out; the frames after it, while its tweens run, count.
+        manager.Push(WidgetName.DailyPanel);
+        EngineRuntime.Step();
+        Assert.True(manager.GetTopWidget()!.UITweens!.isTweening);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineRuntime.Step(8);
+        long duringShow = GC.GetAllocatedBytesForCurrentThread() - before;
+        EngineRuntime.StepSeconds(1);
+
+        Widget daily = manager.GetTopWidget()!;
+        manager.Pop();
+        EngineRuntime.Step();
+        Assert.True(daily.UITweens!.isTweening);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        EngineRuntime.Step(8);
+        long duringHide = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (duringShow, duringHide));
+    }
 }
