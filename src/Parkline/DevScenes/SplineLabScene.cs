@@ -8,7 +8,8 @@ namespace Parkline.App;
 /// A developer scene (<c>--scene SplineLab</c>) for the spline mesh makers: one curve, and each
 /// maker's output built from it in a lane of its own (fence, flat area, road, solid and hollow
 /// tubes), a section profile pushed out into a band, and the stunt-road piece, each labelled. The
-/// makers start with no mesh, so each builds on its first frame, as in a level.
+/// makers start with no mesh, so each builds on its first frame, as in a level; the section band
+/// alone is built with the scene, to be given normals that show its shape.
 /// </summary>
 public static class SplineLabScene
 {
@@ -137,6 +138,10 @@ public static class SplineLabScene
         maker.hollowPivot = HollowPivot.VertesCenter;
         maker.hollowShapeCapFlag = true;
         maker.preViewDistance = 14f;
+        // A profile's normals all point up, which lights the band in one flat colour and hides its
+        // trough; built here, it can take normals from its faces so its shape shows.
+        maker.UpdateMesh();
+        maker.targetMeshFilter?.Mesh?.RecalculateNormals();
         Label(canvas, camera, "Section band", go.Transform.Position);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkline.App;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
@@ -32,5 +33,19 @@ public sealed class SplineLabSceneTests : GameTestBase
         List<string> captions = GameObject.FindObjectsOfType<SplineLabLabel>().Select(l => l.Caption!.Value).ToList();
         Assert.Contains("Fence", captions);
         Assert.Contains("Stunt piece", captions);
+    }
+
+    [Fact]
+    public void SplineLab_ShadesTheSectionBandByItsFaces_SoItsTroughShows()
+    {
+        SplineLabScene.Register();
+        SceneManager.LoadScene(SplineLabScene.Name);
+        EngineRuntime.Step(1);
+
+        Mesh band = GameObject.Find("Section band")!.GetComponent<MeshRenderer>()!.Mesh!;
+
+        // A profile's own normals all point up, which draws the band in one flat colour.
+        Assert.Contains(band.Normals, n => Vector3.Dot(n, Vector3.UnitY) < 0.9f);
+        Assert.Empty(Errors);
     }
 }

@@ -15,10 +15,7 @@ public class SplineFenceMaker : SplineMeshMaker
     /// <inheritdoc />
     public override void UpdateMesh()
     {
-        if (targetMeshFilter is not { IsAlive: true } || targetSpline is not { IsAlive: true })
-            return;
-        Spline spline = targetSpline;
-        if (GetSegmentPointTfWithCheckError(spline, out meshSegmentPointTfs, Extrusion, ExtrusionParameter, FromTF, ToTF))
+        if (!TrySampleForBuild(out Spline spline))
             return;
 
         List<float> samples = meshSegmentPointTfs;

@@ -208,16 +208,26 @@ public class SplineMeshMaker : Behaviour
             case MeshSegmentExtrusion.FixedDistance:
             {
                 float length = Spline.Length;
-                if (!(p > 0f) || !float.IsFinite(p) || !FitsSampleCount((to - from) * length / p))
+                if (!(p > 0f) || !float.IsFinite(p))
                     return result;
-                // Steps of equal distance, turned back into length fractions; a spline of no length has
-                // its one sample at the start.
-                float d0 = from * length;
+                // The range is walked in the spline's own parameter: the distance at `from` read as a
+                // parameter, then the parameter at each further step of distance. Those parameters
+                // are the samples, used as length fractions from here on, so on segments of unequal
+                // length they do not lie evenly along the spline.
+                float d0 = Spline.ParameterToDistance(from);
+                if (!FitsSampleCount((length - d0) / p))
+                    return result;
                 for (int k = 0; ; k++)
                 {
                     float d = d0 + k * p;
-                    float tf = length > 0f ? d / length : from;
-                    if (tf >= to || (k > 0 && !(length > 0f)))
+                    // Past the end the parameter stays at the end's, which a spline ending in a
+                    // segment of no length never brings up to 1; a spline of no length has one sample.
+                    if (k > 0 && !(d <= length))
+                        break;
+                    // The first is `from` itself, the exact way back from its own distance: a segment of
+                    // no length at the start would otherwise hand that distance to the segment after it.
+                    float tf = k == 0 ? from : Spline.DistanceToParameter(d);
+                    if (tf >= to)
                         break;
                     result.Add(tf);
                 }
@@ -287,6 +297,19 @@ public class SplineMeshMaker : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The common start of a build: false (building nothing) without a renderer or spline, or when
+    /// sampling fails; otherwise the spline, with the samples in <see cref="meshSegmentPointTfs"/>.
+    /// </summary>
+    protected bool TrySampleForBuild(out Spline spline)
+    {
+        spline = null!;
+        if (targetMeshFilter is not { IsAlive: true } || targetSpline is not { IsAlive: true })
+            return false;
+        spline = targetSpline;
+        return !GetSegmentPointTfWithCheckError(spline, out meshSegmentPointTfs, Extrusion, ExtrusionParameter, FromTF, ToTF);
     }
 
     /// <summary>

@@ -12,10 +12,7 @@ public class SplinePlaneMaker : SplineMeshMaker
     /// <inheritdoc />
     public override void UpdateMesh()
     {
-        if (targetMeshFilter is not { IsAlive: true } || targetSpline is not { IsAlive: true })
-            return;
-        Spline spline = targetSpline;
-        if (GetSegmentPointTfWithCheckError(spline, out meshSegmentPointTfs, Extrusion, ExtrusionParameter, FromTF, ToTF))
+        if (!TrySampleForBuild(out Spline spline))
             return;
 
         List<float> samples = meshSegmentPointTfs;

@@ -63,9 +63,7 @@ public class SplineRectangleMaker : SplineMeshMaker
     /// <inheritdoc />
     public override void UpdateMesh()
     {
-        if (targetMeshFilter is not { IsAlive: true } || targetSpline is not { IsAlive: true })
-            return;
-        if (GetSegmentPointTfWithCheckError(targetSpline, out meshSegmentPointTfs, Extrusion, ExtrusionParameter, FromTF, ToTF))
+        if (!TrySampleForBuild(out _))
             return;
 
         Mesh? mesh = CreateRectangleMesh(RingSize, Vector2.One, normalDirection);

@@ -56,8 +56,7 @@ public static class StuntRoadTemplates
             new Vector3(half * 0.84f, TubeRimHeight * 0.44f, 0f),
             new Vector3(half, TubeRimHeight, 0f));
         SplineSectionAssetMaker channel = Maker<SplineSectionAssetMaker>(tube, profile, "#E0833A");
-        channel.Extrusion = MeshSegmentExtrusion.FixedDistance;
-        channel.ExtrusionParameter = 0.6f;
+        EvenSteps(channel, 0.6f);
         channel.preViewDistance = TubeLength;
         channel.uvMode = SectionHorizontalUvMode.FixLength;
         channel.textureUnitSize = new Vector2(2f, 1f);
@@ -66,8 +65,7 @@ public static class StuntRoadTemplates
         // The same profile walked backwards: the channel's outside, seen from beside the piece.
         GameObject skin = Child(root, "Half tube outside");
         SplineSectionAssetMaker outside = Maker<SplineSectionAssetMaker>(skin, profile, "#B0632A");
-        outside.Extrusion = MeshSegmentExtrusion.FixedDistance;
-        outside.ExtrusionParameter = 0.6f;
+        EvenSteps(outside, 0.6f);
         outside.preViewDistance = TubeLength;
         outside.normalDirection = NormalDirection.Back;
         outside.meshColliderFlag = false;
@@ -86,8 +84,7 @@ public static class StuntRoadTemplates
         deck.rectangeSize = new Vector2(KickerWidth, KickerThickness);
         deck.pointDirectionType = PointDirectionType.TangentDirection;
         deck.hollowShapeCapFlag = true;
-        deck.Extrusion = MeshSegmentExtrusion.FixedDistance;
-        deck.ExtrusionParameter = 1f;
+        EvenSteps(deck, 1f);
         Build(deck, smooth: false);
 
         // Low rails along the deck's edges keep a wobbling bike on it.
@@ -105,8 +102,7 @@ public static class StuntRoadTemplates
             SplineFenceMaker rail = Maker<SplineFenceMaker>(railObject, railLine, "#D94A3A");
             rail.fenceHeight = 0.7f;
             rail.normalDirection = NormalDirection.Both;
-            rail.Extrusion = MeshSegmentExtrusion.FixedDistance;
-            rail.ExtrusionParameter = 1f;
+            EvenSteps(rail, 1f);
             Build(rail, smooth: false);
         }
 
@@ -129,6 +125,16 @@ public static class StuntRoadTemplates
         maker.GetRequireComponent();
         maker.targetSpline = spline;
         return maker;
+    }
+
+    // Samples about every `metres` along the spline: fixed length fractions, since fixed distances
+    // step in the spline's own parameter and would bunch on the short segments.
+    private static void EvenSteps(SplineMeshMaker maker, float metres)
+    {
+        Spline spline = maker.targetSpline!;
+        spline.Refresh();
+        maker.Extrusion = MeshSegmentExtrusion.FixedF;
+        maker.ExtrusionParameter = spline.Length > metres ? metres / spline.Length : 1f;
     }
 
     // Builds the maker's mesh now; curved pieces get normals from their faces so they shade as they bend.

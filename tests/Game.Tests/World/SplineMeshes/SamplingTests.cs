@@ -38,18 +38,51 @@ public sealed class SamplingTests : GameTestBase
             Assert.Equal(expected[i], samples[i], 4);
     }
 
-    [Fact]
-    public void FixedDistance_OnSegmentsOfUnequalLength_StepsEvenDistancesAlongTheSpline()
+    public static TheoryData<float, float, float, float[]> UnequalDistanceCases => new()
     {
-        // Segments of 30 and 10: the spline's own parameter gives each half the range, so a step in it
-        // would not be a step in distance.
+        // Segments of 30 and 10: the spline's own parameter gives each segment half its range, so the
+        // distances 0, 10, 20, 30 are the parameters 0, 1/6, 1/3, 1/2; at 40 it reaches the end.
+        { 10f, 0f, 1f, [0f, 1f / 6f, 1f / 3f, 0.5f, 1f] },
+        // A start given as a parameter: 0.25 lies 15 along the first segment.
+        { 10f, 0.25f, 1f, [0.25f, 5f / 12f, 0.75f, 1f] },
+        // The end is compared in the same parameter: 0.4 cuts the walk before distance 30.
+        { 10f, 0f, 0.4f, [0f, 1f / 6f, 1f / 3f, 0.4f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnequalDistanceCases))]
+    public void FixedDistance_StepsEvenDistances_AndTakesTheSplinesOwnParameterThereAsTheFraction(float step, float from, float to, float[] expected)
+    {
         SplineMeshMaker maker = Maker<SplineMeshMaker>(SplineInterpolation.Linear, Vector3.Zero, new Vector3(0f, 0f, 30f), new Vector3(0f, 0f, 40f));
-        Spline spline = maker.targetSpline!;
 
-        List<float> samples = maker.GetSegmentPointTf(spline, MeshSegmentExtrusion.FixedDistance, 10f, 0f, 1f);
+        List<float> samples = maker.GetSegmentPointTf(maker.targetSpline!, MeshSegmentExtrusion.FixedDistance, step, from, to);
 
-        float[] walked = samples.Select(tf => spline.InterpolateByTF(tf).Z).ToArray();
-        Assert.Equal([0f, 10f, 20f, 30f, 40f], walked.Select(z => MathF.Round(z, 3)).ToArray());
+        Assert.Equal(expected.Length, samples.Count);
+        for (int i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], samples[i], 4);
+    }
+
+    public static TheoryData<float, float[]> DoubledPointCases => new()
+    {
+        // A first segment of no length: the walk still starts at the start.
+        { 0f, [0f, 0.625f, 0.75f, 0.875f, 1f] },
+        // A last segment of no length, which no distance along the spline brings up to the parameter 1.
+        { 10f, [0f, 0.125f, 0.25f, 0.375f, 0.5f, 1f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoubledPointCases))]
+    public void FixedDistance_OnASplineWithAPointTwiceOver_WalksFromItsStartToItsEnd(float doubledZ, float[] expected)
+    {
+        Vector3[] points = doubledZ == 0f
+            ? [Vector3.Zero, Vector3.Zero, new(0f, 0f, 10f)]
+            : [Vector3.Zero, new(0f, 0f, 10f), new(0f, 0f, 10f)];
+        SplineMeshMaker maker = Maker<SplineMeshMaker>(SplineInterpolation.Linear, points);
+
+        List<float> samples = maker.GetSegmentPointTf(maker.targetSpline!, MeshSegmentExtrusion.FixedDistance, 2.5f, 0f, 1f);
+
+        Assert.Equal(expected, samples.Select(s => MathF.Round(s, 4)));
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public sealed class SectionAssetMakerTests : GameTestBase
         Mesh open = Shown(maker);
         Assert.Equal(14, open.VertexCount);
         Assert.Equal(12, open.TriangleCount);
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(10f, 0f, 1f)), open.Bounds);
         Assert.Equal(new Vector3(10f, 0f, 1f), open.Vertices[7 + 2]);
         Assert.Equal(1f, open.Uv[7 + 2].Y);
         Assert.Equal(maker.sectionMesh!.Uv[2].X, open.Uv[7 + 2].X);
