@@ -1,13 +1,16 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Gameplay;
 
 namespace Parkline.App;
 
 /// <summary>
 /// A developer scene (<c>--scene TestTrack</c>) for driving: flat ground with a ramp, a jump with a
 /// landing, a banked turn with a spline drawn along its middle, a trigger box that lights up while
-/// something is inside, a row of turning coin sprites, and a car, a motorbike and a quad bike
-/// (keys 1-3) driven with the keys.
+/// something is inside, a row of turning coin sprites, a camera zone over the jump that shows it
+/// from the side, and a car, a motorbike, a quad bike (keys 1-3) and a helicopter (key 4), watched
+/// by the level's follow camera and driven with the keys or the on-screen controls of the chosen
+/// driving scheme.
 /// </summary>
 public static class TestTrackScene
 {
@@ -16,6 +19,9 @@ public static class TestTrackScene
 
     /// <summary>Where the banked turn's centre lies, its radius and width.</summary>
     public static readonly Vector3 TurnCentre = new(25f, 0f, 130f);
+
+    /// <summary>The camera zone over the jump: its centre and size.</summary>
+    public static readonly Vector3 ZoneCentre = new(0f, 5f, 97f), ZoneSize = new(14f, 12f, 50f);
 
     private const float TurnRadius = 25f, TurnWidth = 12f, TurnBankDegrees = 16f;
 
@@ -43,25 +49,27 @@ public static class TestTrackScene
         SplineAlongTurn();
         TriggerBox(new Vector3(0f, 1.5f, 14f), new Vector3(8f, 3f, 4f));
         CoinRow(new Vector3(-2.5f, 1.2f, 20f), count: 4, spacing: 2.5f);
+        CameraZone(ZoneCentre, ZoneSize, Camera2dRig.SideSlot);
 
-        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        Camera camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 500f;
-        ChaseCamera chase = eye.AddComponent<ChaseCamera>();
+        Camera2d follow = Camera2dRig.Build(null);
 
         RectTransform canvas = DevUi.Canvas("Track canvas");
-        Text caption = DevUi.Label(canvas, "", 20f, TextAnchor.MiddleLeft, Color.White, new Vector2(0f, 1f), new Vector2(520f, -24f), new Vector2(1000f, 32f));
+        Text caption = DevUi.Label(canvas, "", 18f, TextAnchor.UpperLeft, Color.White, new Vector2(0f, 1f), new Vector2(446f, -46f), new Vector2(860f, 76f));
         caption.Outline = true;
+        DriveControlType controls = DriveControlsBuilder.Build(canvas);
 
+        TestTrackVehicles.EnsureTemplates();
         var switcher = new GameObject("Vehicles").AddComponent<VehicleSwitcher>();
-        switcher.Camera = chase;
+        switcher.Camera = follow;
+        switcher.Controls = controls;
         switcher.Caption = caption;
-        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.Car, new Vector3(0f, 0f, 0f), 0f, "Car"));
-        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.Motorbike, new Vector3(-6f, 0f, 0f), 0f, "Motorbike"));
-        switcher.Vehicles.Add(VehicleBuilder.Build(VehicleKind.QuadBike, new Vector3(6f, 0f, 0f), 0f, "Quad bike"));
-        chase.Target = switcher.Vehicles[0].Root.Transform;
-        eye.Transform.Position = new Vector3(0f, 3.2f, -7.5f);
+        switcher.Rows.AddRange(TestTrackVehicles.RowKeys());
+        AddSlot(switcher, VehicleKind.Car, new Vector3(0f, 0f, 0f));
+        AddSlot(switcher, VehicleKind.Motorbike, new Vector3(-6f, 0f, 0f));
+        AddSlot(switcher, VehicleKind.QuadBike, new Vector3(6f, 0f, 0f));
+        switcher.HelicopterRoot = TestTrackVehicles.SpawnHelicopter(new Vector3(-16f, 0f, -4f), 0f);
+        follow.target = switcher.Vehicles[0].Root.Transform;
+        follow.SnapToSlot();
         return switcher;
     }
 
@@ -79,6 +87,36 @@ public static class TestTrackScene
             prop.Transform.EulerAngles = new Vector3(0f, (float)random.NextDouble() * 90f, 0f);
             prop.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1.2f, 1.2f);
         }
+    }
+
+    // The slot's first row of that kind (the engine's rig of the kind when the rows have none).
+    private static void AddSlot(VehicleSwitcher switcher, VehicleKind kind, Vector3 home)
+    {
+        string row = kind.ToString();
+        foreach (string key in switcher.Rows)
+        {
+            if (TestTrackVehicles.KindOf(key) == kind)
+            {
+                row = key;
+                break;
+            }
+        }
+
+        switcher.AddSlot(TestTrackVehicles.Spawn(row, home, 0f), home, 0f);
+    }
+
+    // A camera zone: the level's follow camera uses the zone's slot while it is inside.
+    private static void CameraZone(Vector3 centre, Vector3 size, int slot)
+    {
+        var zone = new GameObject("Camera zone") { Tag = Camera2d.ZoneTag };
+        zone.Transform.Position = centre;
+        BoxCollider trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = size;
+        trigger.IsTrigger = true;
+        zone.AddComponent<CameraTriggerInfo>().index = slot;
+        // A faint strip on the ground shows where the zone is.
+        GameObject strip = Solid("Camera zone strip", Primitives.Box(size.X, 0.02f, size.Z), new Material(new Color(0.24f, 0.56f, 0.82f, 0.28f), "Camera zone"), new Vector3(centre.X, 0.03f, centre.Z));
+        strip.Transform.SetParent(zone.Transform, true);
     }
 
     private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position)
