@@ -46,6 +46,7 @@ public static class GameContent
         SceneTemplates.Register();
         Parkline.UI.WidgetTemplates.Register();
         Parkline.UI.DialogTemplates.Register();
+        VehicleTemplates.Register();
         Parkline.Gameplay.VehicleLookResources.Register();
         Parkline.Gameplay.HelicopterTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();

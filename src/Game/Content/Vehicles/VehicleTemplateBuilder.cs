@@ -1,0 +1,220 @@
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Gameplay;
+
+namespace Parkline.Content;
+
+/// <summary>
+/// Builds one player vehicle template from its <see cref="VehicleBlueprint"/>: the body (rigid body, chassis
+/// collider, the vehicle controller), the wheels (collider, hub, wheel-model mount), the look parts,
+/// lights, exhaust, driver or rider, the footprint trigger "ParkCube", and the components that make it
+/// run (its graph's set-up, the crash sensor, the paint and wheels).
+/// </summary>
+internal static class VehicleTemplateBuilder
+{
+    // The wheel models hang at this size (the shared wheel resources are built at it) and are scaled to each vehicle's.
+    private const float ModelRadius = 0.5f;
+    private const float ModelWidth = 0.3f;
+    private const float BackModelWidthFactor = 1.25f;
+
+    public static GameObject Build(VehicleBlueprint s)
+    {
+        var root = new GameObject(s.Key) { Tag = VehicleTemplates.PlayerTag };
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = s.Mass;
+        body.Drag = 0.05f;
+        body.AngularDrag = s.AngularDrag;
+        BoxCollider chassis = root.AddComponent<BoxCollider>();
+        chassis.Size = s.BodySize;
+
+        WheelVehicleController controller = root.AddComponent<WheelVehicleController>();
+        controller.MotorTorque = s.MotorTorque;
+        controller.BrakeTorque = s.BrakeTorque;
+        controller.HandBrakeTorque = s.HandBrakeTorque;
+        controller.ParkingBrakeTorque = s.ParkingBrakeTorque;
+        controller.TopSpeed = s.TopSpeed;
+        controller.ReverseTopSpeed = MathF.Min(30f, s.TopSpeed);
+        controller.MaxSteerAngle = s.MaxSteer;
+        controller.HighSpeedSteerAngle = s.HighSpeedSteer;
+        controller.AntiRoll = s.AntiRoll;
+        controller.Downforce = s.Downforce;
+        controller.CenterOfMass = s.CenterOfMass;
+        controller.Balance = s.Balance;
+        controller.Ackermann = !s.TwoWheels;
+
+        var look = new VehicleLook(s);
+        var parts = new List<GameObject>();
+        VehicleBodies.Build(s, look, root.Transform, parts);
+
+        VehicleSetup setup = root.AddComponent<VehicleSetup>();
+        setup.carKey = s.Key;
+        setup.graphKind = s.Graph;
+        setup.centerOfMass = s.CenterOfMass;
+        setup.driverAnimation = DriverAnimations.Controller;
+
+        var changers = new List<PartyBusWheelChanger>();
+        var hubs = new List<Transform>();
+        if (s.TwoWheels)
+        {
+            hubs.Add(AddWheel(s, look, root, setup, changers, "Front", new Vector3(0f, 0f, s.FrontAxleZ), front: true));
+            hubs.Add(AddWheel(s, look, root, setup, changers, "Rear", new Vector3(0f, 0f, s.RearAxleZ), front: false));
+        }
+        else
+        {
+            hubs.Add(AddWheel(s, look, root, setup, changers, "FrontLeft", new Vector3(-s.TrackHalf, 0f, s.FrontAxleZ), front: true));
+            hubs.Add(AddWheel(s, look, root, setup, changers, "FrontRight", new Vector3(s.TrackHalf, 0f, s.FrontAxleZ), front: true));
+            hubs.Add(AddWheel(s, look, root, setup, changers, "RearLeft", new Vector3(-s.TrackHalf, 0f, s.RearAxleZ), front: false));
+            hubs.Add(AddWheel(s, look, root, setup, changers, "RearRight", new Vector3(s.TrackHalf, 0f, s.RearAxleZ), front: false));
+        }
+
+        GameObject person = s.HasRider ? AddRider(s, look, root, body, hubs, setup) : AddDriver(s, root);
+
+        AddBackLights(s, root);
+        AddExhaust(s, root);
+        AddParkCube(s, root);
+
+        parts.AddRange(hubs.Select(h => h.GameObject));
+        setup.bodyParts = parts;
+
+        root.AddComponent<CarCrashSensor>();
+        PartyBus surface = root.AddComponent<PartyBus>();
+        surface.CarName = s.Key;
+        surface.body = look.Paint;
+        surface.wheel = look.Wheel;
+        surface.wheelChangers = [.. changers];
+        surface.frontWheel = changers[0].Transform;
+        surface.backWheel = changers[^1].Transform;
+        surface.driver = person;
+        root.AddComponent<FSMOwner>();
+
+        // The vehicle stands on its wheels with its origin this high above the ground.
+        root.Transform.Position = new Vector3(0f, s.WheelRadius - s.HubRestY, 0f);
+        return root;
+    }
+
+    private static Transform AddWheel(VehicleBlueprint s, VehicleLook look, GameObject root, VehicleSetup setup, List<PartyBusWheelChanger> changers, string name, Vector3 place, bool front)
+    {
+        const float target = 0.5f;
+        Vector3 hanging = place + new Vector3(0f, s.HubRestY - target * s.Travel, 0f);
+        var go = VehicleMeshes.Empty(root.Transform, "Wheel" + name, hanging);
+        WheelCollider wheel = go.AddComponent<WheelCollider>();
+        wheel.Radius = s.WheelRadius;
+        wheel.Mass = MathF.Max(5f, s.Mass * 0.015f);
+        wheel.SuspensionDistance = s.Travel;
+        wheel.SuspensionSpring = new SuspensionSpring(s.Spring, s.Damper, target);
+        wheel.ForceAppPointDistance = s.ForceAppPointDistance;
+        WheelFrictionCurve side = wheel.SidewaysFriction;
+        side.Stiffness = s.SidewaysStiffness;
+        wheel.SidewaysFriction = side;
+        // The game's own wheel component tells the touched objects; the engine wheel stays quiet.
+        wheel.SendHitMessages = false;
+        go.AddComponent<WheelColiiderEnter>();
+
+        // The hub is put on the wheel's pose every frame; the model mount under it is what the garage's wheels replace.
+        var hub = VehicleMeshes.Empty(root.Transform, "Hub" + name, hanging);
+        string head = front ? "wheel_front_" : "wheel_back_";
+        var mount = VehicleMeshes.Empty(hub.Transform, head + "Root", Vector3.Zero);
+        float modelWidth = front ? ModelWidth : ModelWidth * BackModelWidthFactor;
+        mount.Transform.LocalScale = new Vector3(s.WheelWidth / modelWidth, s.WheelRadius / ModelRadius, s.WheelRadius / ModelRadius);
+        PartyBusWheelChanger changer = mount.AddComponent<PartyBusWheelChanger>();
+        changer.wheelHeadName = head;
+        changers.Add(changer);
+        DefaultWheel(s, look, mount.Transform, modelWidth);
+
+        bool driven = !front || s.FrontDriven;
+        setup.wheels.Add(new VehicleWheelSlot { collider = wheel, model = hub.Transform, steers = front, driven = driven, handBrake = !front });
+        return hub.Transform;
+    }
+
+    // Shown until the data row's wheel model is put in (and when the wheel resources are missing).
+    private static void DefaultWheel(VehicleBlueprint s, VehicleLook look, Transform mount, float width)
+    {
+        var mb = new MeshBuilder();
+        VehicleMeshes.Cylinder(mb, Vector3.Zero, ModelRadius, width, 0, segments: 14);
+        VehicleMeshes.Part(mount, "Tyre", mb.ToMesh(s.Key + " Tyre"), look.Tyre);
+        mb.Clear();
+        VehicleMeshes.Cylinder(mb, Vector3.Zero, ModelRadius * 0.6f, width + 0.02f, 0, segments: 10);
+        VehicleMeshes.Part(mount, "Rim", mb.ToMesh(s.Key + " Rim"), look.Wheel);
+    }
+
+    private static GameObject AddDriver(VehicleBlueprint s, GameObject root)
+    {
+        Vector3 seat = s.Style == VehicleStyle.PartyBus
+            ? new Vector3(-s.BodySize.X / 2f + 0.55f, -0.15f, s.BodySize.Z / 2f - 1.0f)
+            : new Vector3(-0.35f, s.BodySize.Y / 2f - 0.05f, s.Style == VehicleStyle.Pickup ? 0.45f : -0.1f);
+        return VehicleRiders.Driver(s, root.Transform, seat, new Color(0.2f, 0.3f, 0.55f));
+    }
+
+    private static GameObject AddRider(VehicleBlueprint s, VehicleLook look, GameObject root, Rigidbody body, List<Transform> hubs, VehicleSetup setup)
+    {
+        Vector3 seat = s.Style == VehicleStyle.Quad ? new Vector3(0f, 0.4f, -0.15f) : new Vector3(0f, 0.48f, -0.3f);
+        GameObject rider = VehicleRiders.Rider(s, root.Transform, seat);
+        setup.riderDoll = VehicleRiders.Doll(s, root.Transform, rider, body);
+        if (s.Style == VehicleStyle.Quad)
+            VehicleRiders.QuadRig(s, look, root.Transform, hubs[0], hubs[1]);
+        else
+            VehicleRiders.BikeRig(s, look, root.Transform, hubs[0], hubs[1]);
+        return rider;
+    }
+
+    private static void AddBackLights(VehicleBlueprint s, GameObject root)
+    {
+        float rear = s.TwoWheels ? s.RearAxleZ - 0.02f : -s.BodySize.Z / 2f - 0.06f;
+        float half = s.TwoWheels ? 0.06f : s.BodySize.X / 2f - 0.18f;
+        float y = s.Style switch
+        {
+            VehicleStyle.PartyBus => -0.35f,
+            VehicleStyle.DirtBike or VehicleStyle.SportBike => 0.38f,
+            VehicleStyle.Quad => 0.12f,
+            _ => s.BodySize.Y / 2f - 0.12f,
+        };
+        var sprite = new Sprite("BackLight", Textures.SoftDot(32), new Rect(0f, 0f, 32f, 32f), pixelsPerUnit: 32f / 0.45f);
+        foreach ((float x, string name) in new[] { (-half, "BackLightLeft"), (half, "BackLightRight") })
+        {
+            var go = VehicleMeshes.Empty(root.Transform, name, new Vector3(x, y, rear));
+            SpriteRenderer sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.Color = new Color(1f, 0.15f, 0.1f, 0f);
+            BackLight light = go.AddComponent<BackLight>();
+            light.sprender = sr;
+            light.isRight = x > 0f;
+        }
+    }
+
+    private static void AddExhaust(VehicleBlueprint s, GameObject root)
+    {
+        Vector3 at = s.Style switch
+        {
+            VehicleStyle.DirtBike or VehicleStyle.SportBike => new Vector3(0.13f, -0.12f, -0.7f),
+            VehicleStyle.Quad => new Vector3(0.2f, 0f, -s.BodySize.Z / 2f),
+            VehicleStyle.PartyBus => new Vector3(0.7f, -0.8f, -s.BodySize.Z / 2f - 0.05f),
+            _ => new Vector3(0.45f, -s.BodySize.Y / 2f + 0.05f, -s.BodySize.Z / 2f - 0.05f),
+        };
+        var go = VehicleMeshes.Empty(root.Transform, "Exhaust", at);
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        ParticleSystem smoke = go.AddComponent<ParticleSystem>();
+        smoke.Main.Loop = true;
+        smoke.Main.StartLifetime = 1.1f;
+        smoke.Main.StartSpeed = 1.2f;
+        smoke.Main.StartSize = s.Style == VehicleStyle.PartyBus ? 0.45f : 0.25f;
+        smoke.Main.StartColor = new Color(0.55f, 0.55f, 0.58f, 0.5f);
+        smoke.Main.SimulationSpace = ParticleSimulationSpace.World;
+        smoke.Main.MaxParticles = 40;
+        smoke.Emission.RateOverTime = 14f;
+        smoke.Shape.ShapeType = ParticleShapeType.Cone;
+        smoke.Shape.Angle = 15f;
+        smoke.Shape.Radius = 0.04f;
+        go.AddComponent<SmokePar>().smoke = smoke;
+    }
+
+    private static void AddParkCube(VehicleBlueprint s, GameObject root)
+    {
+        var cube = VehicleMeshes.Empty(root.Transform, VehicleTemplates.ParkCubeName, Vector3.Zero);
+        cube.Tag = VehicleTemplates.PlayerTag;
+        BoxCollider box = cube.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        float width = s.TwoWheels ? 0.5f : 2f * s.TrackHalf + s.WheelWidth;
+        float length = s.TwoWheels ? s.FrontAxleZ - s.RearAxleZ + 2f * s.WheelRadius : s.BodySize.Z;
+        box.Size = new Vector3(width, 0.5f, length);
+    }
+}

@@ -1,0 +1,226 @@
+using Car;
+using Parkline.Engine;
+using B = Parkline.Gameplay.VehicleBlackboard;
+
+namespace Parkline.Gameplay;
+
+/// <summary>
+/// Builds the state-machine graph every player vehicle runs. All kinds share one shape:
+/// <code>
+/// Load ──▶ Ground ◀──────────────────────────┐
+///            │ no wheel on the ground 0.15 s  │ a wheel touches again
+///            ▼                                │
+///          InAir ──▶ HardLanding (fell fast: hit points, "CarGetHurt", "ShakeCamera") ──▶ Ground
+///            │   ──▶ NiceLanding (long flight, upright: "NiceLand") ──────────────────▶ Ground
+///            │
+/// Ground/InAir ──▶ Crash (body hit something hard: hit points, "CarGetHurt", "ShakeCamera") ──▶ back
+/// Ground ──▶ OutOfGas (fuel spent: "myCarState" ForcedStop, the vehicle stops for good)
+/// any ──▶ Destroyed (hit points gone or "finishToDeath": control off, the parts fly off and the rest hides, "ShakeCamera")
+/// any ──▶ FreshState ("needToFreshCarState": follow "myCarState" as someone else set it)
+/// </code>
+/// Load fills "Gas", "MaxGas", "Hp", "MaxHp", the top speed and "Rotate Force" from the data row.
+/// Ground and InAir run the driving task, which hands the controller the top speed each physics step
+/// and spends fuel by the throttle held; the crash cooldown counts down in both.
+/// <para>
+/// Cars (hatchback, sedan, pickup, coupe) and the party bus: nothing turns them in the air.
+/// Motorbikes and the quad bike: in the air the throttle pitches them (the stunt's lean), a spin against
+/// the input is damped; a good landing also posts "IncreaseNosValueOffset"; on Destroyed the rider's
+/// ragdoll is thrown off and "DeathCamera" posted. With <see cref="VehicleSetup.postStuntEvents"/> on,
+/// entering and leaving a stunt trigger (a collider carrying a "StuntTrigger") passes through
+/// EnterStuntArea ("TriggerEnterStuntArea", "CheckStuntCondition") or ExitStuntArea
+/// ("TriggerExitStuntArea") and back, and entering a collider tagged "StuntSpeedRoad" through
+/// EnterSpeedRoad ("DecreaseNosValueOffset") and back; "isInStuntSpeedRoad" switches the driving task
+/// to the stunt road's speed.
+/// </para>
+/// </summary>
+public static class VehicleGraphs
+{
+    /// <summary>Seconds a crash or hard landing protects from the next one.</summary>
+    public const float HurtCooldownSeconds = 0.6f;
+
+    /// <summary>Downward speed (m/s) from which a landing hurts.</summary>
+    public const float HardLandingSpeed = 11f;
+
+    /// <summary>Seconds in the air a landing needs to count as a good one.</summary>
+    public const float NiceLandingAirTime = 0.4f;
+
+    /// <summary>Builds the graph and blackboard of the vehicle <paramref name="setup"/> readies.</summary>
+    public static FSM Build(VehicleSetup setup, GameObject? explosion)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        bool rider = setup.graphKind is VehicleGraphKind.Motorbike or VehicleGraphKind.QuadBike;
+        var fsm = new FSM(setup.carKey + " graph");
+        Blackboard board = fsm.Blackboard;
+        board.Name = setup.carKey + " blackboard";
+        B.AddSharedVariables(board);
+        board.AddVariable(B.OldSpeed, 90f);
+        board.AddVariable(B.InputZAs, 0f);
+        board.AddVariable(B.AngleInput, 0f);
+        board.AddVariable(B.AirTime, 0f);
+        board.AddVariable(B.CrashDamage, 0f);
+        board.AddVariable(B.HurtCooldown, 0f);
+        board.AddVariable(B.CarName, setup.carKey);
+        board.AddVariable(B.BodyList, new List<GameObject>(setup.bodyParts));
+        board.AddVariable<GameObject?>(B.ExpoEffect, explosion);
+        board.AddVariable<GameObject?>(B.Doll, setup.riderDoll);
+        board.AddVariable<GameObject?>(B.StuntTrigger, null);
+
+        ActionState load = fsm.AddActionState("Load", new LoadCarData
+        {
+            carName = BBParameter<string>.BoundTo(B.CarName),
+            hp = Bound(B.Hp),
+            maxhp = Bound(B.MaxHp),
+            gas = Bound(B.Gas),
+            maxgas = Bound(B.MaxGas),
+            oldspeed = Bound(B.OldSpeed),
+            rotateForce = Bound(B.RotateForce),
+        }, new SetCarState(CarState.Ground));
+
+        ActionState ground = fsm.AddActionState("Ground",
+            new ReadCarInput { throttle = Bound(B.InputZAs) },
+            Driving(rider, inAir: false),
+            new TimeMoveZero { timer = Bound(B.HurtCooldown) },
+            new SetCarState(CarState.Ground));
+
+        ActionState inAir = fsm.AddActionState("InAir",
+            new SetFloat(B.AirTime, 0f),
+            new ReadCarInput { throttle = Bound(B.InputZAs) },
+            Driving(rider, inAir: true),
+            new AddTime { time = Bound(B.AirTime) },
+            new TimeMoveZero { timer = Bound(B.HurtCooldown) },
+            new SetCarState(CarState.InAir));
+
+        var crash = fsm.AddState(new ActionStateBackLast("Crash",
+            Hurt(),
+            Cooldown(),
+            Post("CarGetHurt"),
+            Post("ShakeCamera")));
+
+        ActionState hardLanding = fsm.AddActionState("HardLanding", Hurt(), Cooldown(), Post("CarGetHurt"), Post("ShakeCamera"));
+        ActionState niceLanding = rider
+            ? fsm.AddActionState("NiceLanding", Post("NiceLand"), Post("IncreaseNosValueOffset"))
+            : fsm.AddActionState("NiceLanding", Post("NiceLand"));
+
+        ActionState outOfGas = fsm.AddActionState("OutOfGas", new SetCarState(CarState.ForcedStop), new AutoStopCar());
+
+        ActionState destroyed = fsm.AddActionState("Destroyed",
+            new SetCarState(CarState.Destroyed),
+            new AutoStopCar(),
+            new BreakCar { bodyList = BBParameter<List<GameObject>>.BoundTo(B.BodyList), expoEffect = BBParameter<GameObject>.BoundTo(B.ExpoEffect) },
+            new SetObjectsActive { objects = BBParameter<List<GameObject>>.BoundTo(B.BodyList), active = false },
+            Post("ShakeCamera"));
+        if (rider)
+        {
+            destroyed.Add(new ActiveRogDoll { doll = BBParameter<GameObject>.BoundTo(B.Doll) });
+            destroyed.Add(new Mandead());
+            destroyed.Add(Post("DeathCamera"));
+        }
+
+        ActionState fresh = fsm.AddActionState("FreshState", new SetBool(B.NeedToFreshCarState, false));
+
+        fsm.StartState = load;
+        fsm.AddTransition(load, ground);
+
+        // Ground: crashes first, then fuel, then the stunt areas, then leaving the ground.
+        fsm.AddTransition(ground, crash, Crash());
+        fsm.AddTransition(ground, outOfGas, new CheckFloat(B.Gas, CompareMethod.LessOrEqualTo, 0f));
+        if (setup.postStuntEvents)
+            AddStuntAreaTransitions(fsm, ground);
+        fsm.AddTransition(ground, inAir, new CheckCarInAir());
+
+        fsm.AddTransition(inAir, crash, Crash());
+        if (setup.postStuntEvents)
+            AddStuntAreaTransitions(fsm, inAir);
+        fsm.AddTransition(inAir, hardLanding, new CheckCarLanded
+        {
+            minFallSpeed = HardLandingSpeed,
+            airTime = Bound(B.AirTime),
+            damagePerSpeed = 4f,
+            baseDamage = 8f,
+            damage = Bound(B.CrashDamage),
+        });
+        fsm.AddTransition(inAir, niceLanding, new CheckCarLanded
+        {
+            minAirTime = NiceLandingAirTime,
+            airTime = Bound(B.AirTime),
+            requireUpright = true,
+        });
+        fsm.AddTransition(inAir, ground, new CheckCarLanded { airTime = Bound(B.AirTime) });
+        fsm.AddTransition(hardLanding, ground);
+        fsm.AddTransition(niceLanding, ground);
+
+        fsm.AddAnyStateTransition(destroyed, new CheckFloat(B.Hp, CompareMethod.LessOrEqualTo, 0f));
+        fsm.AddAnyStateTransition(destroyed, new CheckBool(B.FinishToDeath));
+        fsm.AddAnyStateTransition(fresh, new CheckBool(B.NeedToFreshCarState));
+        fsm.AddTransition(fresh, destroyed, new CheckCarState(CarState.Destroyed));
+        fsm.AddTransition(fresh, outOfGas, new CheckCarState(CarState.ForcedStop));
+        fsm.AddTransition(fresh, inAir, new CheckCarState(CarState.InAir));
+        fsm.AddTransition(fresh, ground);
+        return fsm;
+    }
+
+    private static void AddStuntAreaTransitions(FSM fsm, FSMState from)
+    {
+        FSMState enter = fsm.GetState("EnterStuntArea") ?? fsm.AddState(new ActionStateBackLast("EnterStuntArea",
+            Post("TriggerEnterStuntArea"), Post("CheckStuntCondition")));
+        FSMState exit = fsm.GetState("ExitStuntArea") ?? fsm.AddState(new ActionStateBackLast("ExitStuntArea",
+            Post("TriggerExitStuntArea")));
+        FSMState speedRoad = fsm.GetState("EnterSpeedRoad") ?? fsm.AddState(new ActionStateBackLast("EnterSpeedRoad",
+            Post("DecreaseNosValueOffset")));
+        fsm.AddTransition(from, enter, new CheckComponentTrigger
+        {
+            checkType = CheckComponentTrigger.TriggerTypes.TriggerEnter,
+            targetComponentName = "StuntTrigger",
+            saveSceneObjectAs = BBParameter<GameObject>.BoundTo(B.StuntTrigger),
+        });
+        fsm.AddTransition(from, exit, new CheckComponentTrigger
+        {
+            checkType = CheckComponentTrigger.TriggerTypes.TriggerExit,
+            targetComponentName = "StuntTrigger",
+            saveSceneObjectAs = BBParameter<GameObject>.BoundTo(B.StuntTrigger),
+        });
+        fsm.AddTransition(from, speedRoad, new CheckComponentTrigger
+        {
+            checkType = CheckComponentTrigger.TriggerTypes.TriggerEnter,
+            specifiedTagOnly = true,
+            objectTag = "StuntSpeedRoad",
+            targetComponentName = "Collider",
+        });
+    }
+
+    private static FixRotation Driving(bool rider, bool inAir) => new()
+    {
+        oldSpeed = Bound(B.OldSpeed),
+        gas = Bound(B.Gas),
+        inputDir = Bound(B.InputZAs),
+        angleInputDir = Bound(B.InputZAs),
+        rotateForce = Bound(B.RotateForce),
+        nosValue = Bound(B.NosValue),
+        inStuntSkillState = BBParameter<bool>.BoundTo(B.InStuntSkillState),
+        triggerStuntArearCount = BBParameter<int>.BoundTo(B.TriggerInStuntAreaCount),
+        stuntBoost = BBParameter<bool>.BoundTo(B.IsInStuntSpeedRoad),
+        StuntBoostSpeed = Bound(B.StuntSpeedRoadMaxSpeed),
+        useRotate = rider && inAir,
+        useRotateEx = rider && inAir,
+        keepPlanar = false,
+    };
+
+    private static SetFloat Hurt() => new()
+    {
+        Target = Bound(B.Hp),
+        Operation = OperationMethod.Subtract,
+        Value = Bound(B.CrashDamage),
+    };
+
+    private static SetFloat Cooldown() => new(B.HurtCooldown, HurtCooldownSeconds);
+
+    private static CheckCarCrash Crash() => new()
+    {
+        cooldown = Bound(B.HurtCooldown),
+        damage = Bound(B.CrashDamage),
+    };
+
+    private static PostNotification Post(string name) => new() { messName = name };
+
+    private static BBParameter<float> Bound(string name) => BBParameter<float>.BoundTo(name);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Car;
+using Parkline.Content;
+using Parkline.Core;
+using Parkline.Engine;
+using Parkline.Gameplay;
+
+namespace Parkline.Game.Tests.Gameplay.Vehicles.Templates;
+
+/// <summary>What every "Bus/" template carries, as the level, the cameras, the surface and the stunt code find it.</summary>
+[Collection("Runtime")]
+public sealed class VehicleTemplateTests : VehicleTestBase
+{
+    [Fact]
+    public void EveryVehicleRowOfTheTables_HasATemplate()
+    {
+        List<string> keys = GameDataExtensions.GetKeysList<CarData>();
+
+        Assert.NotEmpty(keys);
+        Assert.Equal(keys.Order(), VehicleTemplates.Keys.Order());
+        foreach (string key in keys)
+            Assert.True(Resources.Exists(VehicleTemplates.PathPrefix + key), key);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKeys))]
+    public void TheVehicleAndEachOfItsColliders_AreTaggedPlayer_WithAFootprintTrigger(string key)
+    {
+        GameObject car = Spawn(key);
+
+        Assert.Equal("Player", car.Tag);
+        Assert.NotNull(car.GetComponent<Rigidbody>());
+        Assert.NotNull(car.GetComponent<WheelVehicleController>());
+        // The rider's ragdoll is off (and leaves the vehicle when thrown), so only the vehicle's own colliders count.
+        List<Collider> colliders = car.GetComponentsInChildren<Collider>();
+        Assert.All(colliders, c => Assert.Equal("Player", c.GameObject.Tag));
+        Collider cube = Assert.Single(colliders, c => c.GameObject.Name == "ParkCube");
+        Assert.True(cube.IsTrigger);
+        Assert.Same(car.Transform, cube.Transform.Parent);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKeys))]
+    public void TheGraphRuns_WithEveryVariableTheGameReads_OfItsType(string key)
+    {
+        GameObject car = Spawn(key);
+        EngineRuntime.Step(2);
+
+        FSMOwner owner = Owner(car);
+        Assert.True(owner.IsRunning);
+        Blackboard board = owner.Blackboard!;
+        Assert.Equal(18, VehicleBlackboard.SharedNames.Length);
+        foreach ((string name, Type type) in VehicleBlackboard.SharedNames)
+        {
+            BBVariable? v = board.FindVariable(name);
+            Assert.True(v is not null, $"{key} lacks '{name}'");
+            Assert.Equal(type, v!.VariableType);
+        }
+
+        Assert.Equal("Ground", owner.CurrentStateName);
+        Assert.True(!Errors.Any(), string.Join(" / ", Errors));
+        Assert.Equal(CarState.Ground, board.GetValue<CarState>("myCarState"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKeys))]
+    public void TheLookParts_AreDressedForTheSurfaceAndEffects(string key)
+    {
+        GameObject car = Spawn(key);
+        EngineRuntime.Step();
+
+        PartyBus surface = car.GetComponent<PartyBus>()!;
+        Assert.Equal(key, surface.CarName);
+        Assert.Contains(car.GetComponentsInChildren<MeshRenderer>(), r => ReferenceEquals(r.Material, surface.body));
+        int wheels = car.GetComponentsInChildren<WheelCollider>().Count;
+        Assert.Equal(wheels, surface.wheelChangers.Length);
+        Assert.All(surface.wheelChangers, c => Assert.EndsWith("Root", c.GameObject.Name));
+        Assert.All(car.GetComponentsInChildren<WheelCollider>(), w =>
+        {
+            Assert.False(w.SendHitMessages);
+            Assert.NotNull(w.GetComponent<WheelColiiderEnter>());
+        });
+        Assert.Equal(2, car.GetComponentsInChildren<BackLight>().Count);
+        Assert.All(car.GetComponentsInChildren<BackLight>(), b => Assert.NotNull(b.sprender));
+        Assert.NotNull(car.GetComponentInChildren<SmokePar>()?.smoke);
+        DriverMan driver = Assert.Single(car.GetComponentsInChildren<DriverMan>());
+        Assert.True(driver.animator!.HasState(0, "IdleDrive") && driver.animator.HasState(0, "DriveTurnLeft") && driver.animator.HasState(0, "DriveTurnRight"));
+        Assert.Same(driver.GameObject, surface.driver);
+    }
+
+    [Theory]
+    [InlineData("car10")]
+    [InlineData("car13")]
+    [InlineData("car16")]
+    public void RiderVehicles_CarryTheRiderRig_EachPartAimedAtItsTarget(string key)
+    {
+        GameObject car = Spawn(key);
+        EngineRuntime.Step(3);
+
+        List<AxisForward> aims = car.GetComponentsInChildren<AxisForward>();
+        List<LineItemTrack> rods = car.GetComponentsInChildren<LineItemTrack>();
+        Assert.NotEmpty(aims);
+        Assert.All(aims, a => Assert.Equal(a.GameObject.Name + "Target", a.targetTransform!.GameObject.Name));
+        Assert.All(rods, r => Assert.Equal(r.GameObject.Name + "Target", r.targetDot!.GameObject.Name));
+        // The targets ride with the wheels: each is under the vehicle, not left behind in the template.
+        Assert.All(aims, a => Assert.True(a.targetTransform!.IsChildOf(car.Transform)));
+        Assert.NotNull(car.GetComponentInChildren<bikerSkin>());
+        Assert.NotNull(Board(car).GetValue<GameObject?>("Doll"));
+        Assert.False(Board(car).GetValue<GameObject?>("Doll")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheVehicles_DifferInSizeWeightAndWheels()
+    {
+        var shapes = new HashSet<(int, int, int, int, int)>();
+        foreach (string key in VehicleTemplates.Keys)
+        {
+            GameObject car = Spawn(key, new Vector3(shapes.Count * 20f, 0f, 0f));
+            Vector3 size = car.GetComponent<BoxCollider>()!.Size;
+            float wheel = car.GetComponentInChildren<WheelCollider>()!.Radius;
+            shapes.Add(((int)(size.X * 20f), (int)(size.Y * 20f), (int)(size.Z * 20f), (int)(Body(car).Mass / 10f), (int)(wheel * 100f)));
+        }
+
+        Assert.Equal(VehicleTemplates.Keys.Length, shapes.Count);
+    }
+
+    [Fact]
+    public void PartyBus_IsLong_WithADoorAndSeats()
+    {
+        GameObject bus = Spawn("car9");
+        GameObject hatchback = Spawn("car1", new Vector3(20f, 0f, 0f));
+
+        Assert.True(bus.GetComponent<BoxCollider>()!.Size.Z > 2f * hatchback.GetComponent<BoxCollider>()!.Size.Z);
+        Assert.NotNull(bus.Transform.Find("Door"));
+        Assert.NotNull(bus.Transform.Find("Seats"));
+    }
+}
