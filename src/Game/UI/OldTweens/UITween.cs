@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.UI;
 
 namespace old_UITween;
 
@@ -8,168 +9,13 @@ namespace old_UITween;
 /// target and a hidden value, and lets any code play or snap every component with a given group name.
 /// It keeps no registry: each call by name searches the loaded scenes for components on active
 /// objects. A show or hide sends "ZEPOUIShow" or "ZEPOUIHide" to the object when it starts (no
-/// receiver needed).
+/// receiver needed). Its settings are those of <see cref="InterfaceTweenBase{TKind}"/>.
 /// </summary>
-public partial class UITween : Behaviour
+public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
 {
-    /// <summary>The message sent to the object when a show starts (no receiver needed).</summary>
-    public const string ShowMessage = "ZEPOUIShow";
-
-    /// <summary>The message sent to the object when a hide starts (no receiver needed).</summary>
-    public const string HideMessage = "ZEPOUIHide";
-
-    /// <summary>Which property is animated.</summary>
-    public UITweenType tweenType = UITweenType.uiPosition;
-
-    /// <summary>The group name used by the by-name operations.</summary>
-    public string tweenName = "";
-
-    /// <summary>Seconds of the show tween.</summary>
-    public float showTime = 0.5f;
-
-    /// <summary>Seconds of the hide tween.</summary>
-    public float hideTime = 0.5f;
-
-    /// <summary>Seconds before the show tween moves and its message goes.</summary>
-    public float showDelayTime;
-
-    /// <summary>Seconds before the hide tween moves and its message goes.</summary>
-    public float hideDelayTime;
-
-    /// <summary>The ease of the show tween.</summary>
-    public Ease showEase = Ease.Linear;
-
-    /// <summary>Ease the show tween by <see cref="showAnimationCurve"/> instead of <see cref="showEase"/>.</summary>
-    public bool useShowAnmation;
-
-    /// <summary>Ease the hide tween by <see cref="hideAnimationgCurve"/> instead of <see cref="hideEase"/>.</summary>
-    public bool useHideAnmation;
-
-    /// <summary>The show tween's ease curve.</summary>
-    public AnimationCurve showAnimationCurve = new();
-
-    /// <summary>The hide tween's ease curve.</summary>
-    public AnimationCurve hideAnimationgCurve = new();
-
-    /// <summary>The ease of the hide tween.</summary>
-    public Ease hideEase = Ease.Linear;
-
-    /// <summary>Run the tweens, delays and messages on unscaled time.</summary>
-    public bool ignoreTimeScale = true;
-
-    /// <summary>Passes of the show tween (-1: endless).</summary>
-    public int showLoopTime = 1;
-
-    /// <summary>How the show tween's passes follow each other.</summary>
-    public LoopType showLoopType = LoopType.Restart;
-
-    /// <summary>Passes of the hide tween (-1: endless).</summary>
-    public int hideLoopTime = 1;
-
-    /// <summary>How the hide tween's passes follow each other.</summary>
-    public LoopType hideLoopType = LoopType.Restart;
-
-    /// <summary>Play <see cref="Show"/> on the first frame.</summary>
-    public bool autoPlay;
-
-    /// <summary>Show the whole group on the first frame.</summary>
-    public bool autoPlayThisID;
-
-    /// <summary>True while a show or hide tween of this component runs.</summary>
-    public bool isTweening;
-
-    /// <summary>Relative mode: the start value is not applied and the target is added to the value at the tween's start.</summary>
-    public bool isRelated;
-
-    /// <summary>The position kind moves the local position instead of the rectangle's anchored position.</summary>
-    public bool isTransfromPosition;
-
-    /// <summary>The colour kind colours the sprite renderer instead of the interface graphic.</summary>
-    public bool isSprite;
-
-    /// <summary>True when a show (or a snap to the show target) was asked for last.</summary>
-    public bool isShow;
-
-    /// <summary>True when a hide (or a snap to the hidden value) was asked for last.</summary>
-    public bool isHide;
-
-    /// <summary>Play the chained groups below when a tween completes.</summary>
-    public bool useTweenOverCall;
-
-    /// <summary>The group played when a show completes ("" for none).</summary>
-    public string ShowOverNextIDToPlayer = "";
-
-    /// <summary>The group played when a hide completes ("" for none).</summary>
-    public string HideOverNextIDToPlayer = "";
-
-    /// <summary>Seconds before the group chained to a show plays (0: at once).</summary>
-    public float ShowOverNextIDToPlayerDelay;
-
-    /// <summary>Seconds before the group chained to a hide plays (0: at once).</summary>
-    public float HideOverNextIDToPlayerDelay;
-
-    /// <summary>The group chained to a show is shown (true) or hidden.</summary>
-    public bool showOverIsUseShow = true;
-
-    /// <summary>The group chained to a hide is shown (true) or hidden.</summary>
-    public bool HideOverIsUseShow = true;
-
-    /// <summary>The position kind's show start.</summary>
-    public Vector3 showStartPosition;
-
-    /// <summary>The position kind's show target.</summary>
-    public Vector3 showTargetPosition;
-
-    /// <summary>The position kind's hidden value.</summary>
-    public Vector3 hidePosition;
-
-    /// <summary>The rotation kind's show start (local Euler angles, degrees).</summary>
-    public Vector3 showStartAngle;
-
-    /// <summary>The rotation kind's show target.</summary>
-    public Vector3 showTargetAngle;
-
-    /// <summary>The rotation kind's hidden value.</summary>
-    public Vector3 hideAngle;
-
-    /// <summary>The scale kind's show start.</summary>
-    public Vector3 showStartScale;
-
-    /// <summary>The scale kind's show target.</summary>
-    public Vector3 showTargetScale;
-
-    /// <summary>The scale kind's hidden value.</summary>
-    public Vector3 hideScale;
-
-    /// <summary>The size kind's show start (size delta).</summary>
-    public Vector2 showStartSize;
-
-    /// <summary>The size kind's show target.</summary>
-    public Vector2 showTargetSize;
-
-    /// <summary>The size kind's hidden value.</summary>
-    public Vector2 hideSize;
-
-    /// <summary>The colour kind's show start.</summary>
-    public Color showStartColor = Color.Clear;
-
-    /// <summary>The colour kind's show target.</summary>
-    public Color showTargetColor = Color.Clear;
-
-    /// <summary>The colour kind's hidden value.</summary>
-    public Color hideColor = Color.Clear;
-
     private RectTransform? rectTransform;
     private Graphic? image;
     private Action? overHandler;
-    private bool warnedMissingPart;
-
-    private enum State
-    {
-        ShowStart,
-        ShowTarget,
-        Hidden,
-    }
 
     /// <summary>Plays <see cref="Show"/> on every component of the group on an active object.</summary>
     public static void ShowTween(string tweenId) => ShowTween(tweenId, FindInScenes(), false);
@@ -271,10 +117,10 @@ public partial class UITween : Behaviour
         StopOwnTweens();
         isShow = true;
         isHide = false;
-        SendLater(ShowMessage, showDelayTime);
+        SendLater(ShowMessage, showDelayTime, ignoreTimeScale);
         Tween? tween = MakeTween(State.ShowStart, State.ShowTarget, showTime);
         if (tween is not null)
-            Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null);
+            Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null, overHandler ??= TweenOver);
     }
 
     /// <summary>Plays the hide tween: "ZEPOUIHide" follows the delay and the property moves from its show target to its hidden value.</summary>
@@ -283,10 +129,10 @@ public partial class UITween : Behaviour
         StopOwnTweens();
         isShow = false;
         isHide = true;
-        SendLater(HideMessage, hideDelayTime);
+        SendLater(HideMessage, hideDelayTime, ignoreTimeScale);
         Tween? tween = MakeTween(State.ShowTarget, State.Hidden, hideTime);
         if (tween is not null)
-            Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null);
+            Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null, overHandler ??= TweenOver);
     }
 
     /// <summary>Stops the tweens and snaps to the show start; the shown and hidden flags stay as they were.</summary>
@@ -394,24 +240,13 @@ public partial class UITween : Behaviour
     private static bool Matches(UITween? t, string? tweenId, bool ignoreName) =>
         EngineObject.Alive(t) && (ignoreName || string.Equals(t!.tweenName ?? "", tweenId ?? "", StringComparison.Ordinal));
 
-    private void StopOwnTweens()
+    // A snap stops whatever moves the kind's property, not only this component's tweens: every
+    // tween on the transform, or on the graphic or sprite renderer for the colour kind.
+    private void StopTargetTweens()
     {
-        if (Tweens.KillById(this) > 0)
-            isTweening = false;
-    }
-
-    private void Configure(Tween tween, float delay, int loops, LoopType loopType, Ease ease, AnimationCurve? curve)
-    {
-        tween.SetId(this)
-            .SetDelay(delay)
-            .SetLoops(loops, loopType)
-            .SetUpdate(ignoreTimeScale)
-            .SetRelative(isRelated)
-            .SetEase(ease)
-            .OnComplete(overHandler ??= TweenOver);
-        if (curve is not null)
-            tween.SetEase(curve);
-        isTweening = true;
+        object? target = tweenType == UITweenType.uiColor ? (isSprite ? GetSpriteRender() : GetImage()) : Transform;
+        Tweens.Kill(target);
+        Tweens.KillById(this);
     }
 
     private Tween? MakeTween(State from, State to, float seconds)
@@ -461,7 +296,7 @@ public partial class UITween : Behaviour
     {
         if (!HasPart())
             return;
-        StopOwnTweens();
+        StopTargetTweens();
         switch (tweenType)
         {
             case UITweenType.uiPosition:
@@ -484,27 +319,14 @@ public partial class UITween : Behaviour
         isTweening = false;
     }
 
-    // Whether the object carries what the kind animates; a configuration without it is told once.
-    private bool HasPart()
+    private bool HasPart() => HasPart(tweenType switch
     {
-        string? missing = tweenType switch
-        {
-            UITweenType.uiPosition or UITweenType.uiScale or UITweenType.uiRotate => null,
-            UITweenType.uiRectTransfrom => GetRectTrandform() is null ? "a rect transform" : null,
-            UITweenType.uiColor when isSprite => GetSpriteRender() is null ? "a sprite renderer" : null,
-            UITweenType.uiColor => GetImage() is null ? "an interface graphic" : null,
-            _ => "a known kind",
-        };
-        if (missing is null)
-            return true;
-        if (!warnedMissingPart)
-        {
-            warnedMissingPart = true;
-            Log.Warning($"UITween '{tweenName}' on {GameObject.Name}: the {tweenType} kind needs {missing}; it only changes its state.");
-        }
-
-        return false;
-    }
+        UITweenType.uiPosition or UITweenType.uiScale or UITweenType.uiRotate => null,
+        UITweenType.uiRectTransfrom => GetRectTrandform() is null ? "a rect transform" : null,
+        UITweenType.uiColor when isSprite => GetSpriteRender() is null ? "a sprite renderer" : null,
+        UITweenType.uiColor => GetImage() is null ? "an interface graphic" : null,
+        _ => "a known kind",
+    });
 
     // An object without a rectangle moves by its local position.
     private void SetPosition(RectTransform? rect, Vector3 value)
@@ -522,37 +344,4 @@ public partial class UITween : Behaviour
         else
             GetImage()!.Color = value;
     }
-
-    private void SendLater(string message, float delay)
-    {
-        if (!(delay > 0f))
-        {
-            GameObject.SendMessage(message, SendMessageOptions.DontRequireReceiver);
-            return;
-        }
-
-        Tweens.DelayedCall(delay, () =>
-        {
-            if (IsAlive)
-                GameObject.SendMessage(message, SendMessageOptions.DontRequireReceiver);
-        }, ignoreTimeScale);
-    }
-
-    private void Chain(float delay, Action next)
-    {
-        if (!(delay > 0f))
-            next();
-        else
-            Tweens.DelayedCall(delay, next, ignoreTimeScale);
-    }
-
-    private Vector3 PositionOf(State s) => s switch { State.ShowStart => showStartPosition, State.ShowTarget => showTargetPosition, _ => hidePosition };
-
-    private Vector3 ScaleOf(State s) => s switch { State.ShowStart => showStartScale, State.ShowTarget => showTargetScale, _ => hideScale };
-
-    private Vector3 AngleOf(State s) => s switch { State.ShowStart => showStartAngle, State.ShowTarget => showTargetAngle, _ => hideAngle };
-
-    private Vector2 SizeOf(State s) => s switch { State.ShowStart => showStartSize, State.ShowTarget => showTargetSize, _ => hideSize };
-
-    private Color ColorOf(State s) => s switch { State.ShowStart => showStartColor, State.ShowTarget => showTargetColor, _ => hideColor };
 }

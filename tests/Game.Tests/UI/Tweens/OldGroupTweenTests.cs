@@ -131,6 +131,37 @@ public sealed class OldGroupTweenTests : GameTestBase
         Assert.Equal(new Color(0f, 1f, 0f, 1f), colour.GetComponent<Image>()!.Color);
     }
 
+    // As with the newer tween: a snap stops every tween on its kind's target and no other.
+    [Theory]
+    [InlineData(OldTween.UITweenType.uiPosition, "transform", true)]
+    [InlineData(OldTween.UITweenType.uiScale, "transform", true)]
+    [InlineData(OldTween.UITweenType.uiRotate, "transform", true)]
+    [InlineData(OldTween.UITweenType.uiRectTransfrom, "transform", true)]
+    [InlineData(OldTween.UITweenType.uiColor, "graphic", true)]
+    [InlineData(OldTween.UITweenType.uiColor, "transform", false)]
+    [InlineData(OldTween.UITweenType.uiPosition, "graphic", false)]
+    public void Snaps_StopEveryTweenOnTheKindsTargetAndNoOther(OldTween.UITweenType kind, string foreignTarget, bool stopped)
+    {
+        foreach (Action<OldTween> snap in new Action<OldTween>[] { static t => t.SetShow(), static t => t.SetTarget(), static t => t.SetHide() })
+        {
+            OldTween t = Add("Panel", "P", kind, typeof(Image));
+            t.showTargetColor = Color.White;
+            object target = foreignTarget == "graphic" ? t.GetComponent<Image>()! : t.Transform;
+            float value = 0f;
+            bool completed = false;
+            Tween foreign = global::Parkline.Engine.Tweens.To(() => value, v => value = v, 1f, 5f).SetTarget(target).OnComplete(() => completed = true);
+            t.Show();
+            EngineRuntime.StepSeconds(0.1);
+
+            snap(t);
+            EngineRuntime.StepSeconds(0.1);
+
+            Assert.Equal(!stopped, foreign.IsActive);
+            Assert.False(completed);
+            Assert.False(t.isTweening);
+        }
+    }
+
     [Fact]
     public void ARelativeScale_GrowsFromTheScaleTheTweenStartsFrom()
     {

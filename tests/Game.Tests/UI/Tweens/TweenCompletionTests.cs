@@ -191,17 +191,21 @@ public sealed class TweenCompletionTests : GameTestBase
     }
 
     [Fact]
-    public void PerformOnHideTweens_HidesAndRunsTheGivenCallbackOnce()
+    public void PerformOnHideTweens_HidesAndLeavesThePendingCallbackAsItWas()
     {
+        // The argument is not taken: a callback a screen set before still runs, the given one never.
         UITween t = TweenRig.Tween(canvas, "Screen", "S", UITween.UITweenType.uiPosition);
-        int calls = 0;
+        var calls = new List<string>();
+        t.OverCallBack = () => calls.Add("pending");
 
-        t.PerformOnHideTweens(() => calls++);
+        t.PerformOnHideTweens(() => calls.Add("given"));
+        Assert.True(t.isHide && t.isTweening);
         EngineRuntime.StepSeconds(0.6);
-        t.Hide();
+        t.PerformOnHideTweens();
         EngineRuntime.StepSeconds(0.6);
 
         Assert.True(t.isHide);
-        Assert.Equal(1, calls);
+        Assert.Equal(["pending"], calls);
+        Assert.Equal(new Vector3(500f, 0f, 0f), TweenRig.Position(t));
     }
 }

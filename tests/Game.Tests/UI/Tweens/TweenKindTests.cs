@@ -136,6 +136,49 @@ public sealed class TweenKindTests : GameTestBase
         Near(c.Hidden, c.Read(t));
     }
 
+    // A snap stops every tween running on its kind's target, whoever started it (the gradient's
+    // target is the component's own tween), and leaves the tweens of other targets running.
+    [Theory]
+    [InlineData("anchored position", "transform", true)]
+    [InlineData("local position", "transform", true)]
+    [InlineData("scale", "transform", true)]
+    [InlineData("rotation", "transform", true)]
+    [InlineData("size", "transform", true)]
+    [InlineData("graphic colour", "graphic", true)]
+    [InlineData("graphic colour", "transform", false)]
+    [InlineData("sprite colour", "sprite", true)]
+    [InlineData("sprite colour", "transform", false)]
+    [InlineData("group alpha", "group", true)]
+    [InlineData("group alpha", "transform", false)]
+    [InlineData("gradient", "graphic", false)]
+    [InlineData("gradient", "transform", false)]
+    public void Snaps_StopEveryTweenOnTheKindsTargetAndNoOther(string name, string foreignTarget, bool stopped)
+    {
+        foreach (Action<UITween> snap in new Action<UITween>[] { static t => t.SetShow(), static t => t.SetTarget(), static t => t.SetHide() })
+        {
+            UITween t = Make(Cases[name]);
+            object target = foreignTarget switch
+            {
+                "graphic" => t.GetComponent<Image>()!,
+                "sprite" => t.GetComponent<SpriteRenderer>()!,
+                "group" => t.GetComponent<CanvasGroup>()!,
+                _ => t.Transform,
+            };
+            float value = 0f;
+            bool completed = false;
+            Tween foreign = global::Parkline.Engine.Tweens.To(() => value, v => value = v, 1f, 5f).SetTarget(target).OnComplete(() => completed = true);
+            t.Show();
+            EngineRuntime.StepSeconds(0.1);
+
+            snap(t);
+            EngineRuntime.StepSeconds(0.1);
+
+            Assert.Equal(!stopped, foreign.IsActive);
+            Assert.False(completed);
+            Assert.False(t.isTweening);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(CaseNames))]
     public void AShowOfNoLength_LandsOnItsTargetWithoutAnUnreadableValue(string name)
