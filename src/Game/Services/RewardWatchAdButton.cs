@@ -13,7 +13,7 @@ namespace Parkline.Services;
 public class RewardWatchAdButton : SDKComponent
 {
     /// <summary>What a tap says when no advert is ready.</summary>
-    public const string NoAdText = "No Ad Available PLEASE CHECK YOUR INTERNET CONNECTION.";
+    public const string NoAdText = InfoWindowsCtrl.notAdCheckinternet;
 
     /// <summary>Whether a rewarded advert is ready (polled each frame).</summary>
     public bool adStateFlag;

@@ -23,6 +23,10 @@ public static class WidgetLabScene
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 ButtonSize = new(196f, 34f);
 
+    // The strips overlap the sides of a full screen; they start below the corner where a screen
+    // keeps its close button.
+    private const float StripTop = 210f;
+
     /// <summary>Adds the scene to the build list, with the screen and dialog templates it opens.</summary>
     public static void Register()
     {
@@ -54,11 +58,13 @@ public static class WidgetLabScene
         WidgetLabController controller = controllerObject.AddComponent<WidgetLabController>();
         controller.stack = stack;
 
-        Text title = DevUi.Label(lab, "Widget lab", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(600f, 40f));
+        // The read-outs keep to the bands above and below the screens, so a pushed screen never
+        // sits under them.
+        Text title = DevUi.Label(lab, "Widget lab", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(600f, 40f));
         title.Outline = true;
-        controller.stackLabel = DevUi.Label(lab, "", 20f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 28f));
+        controller.stackLabel = DevUi.Label(lab, "", 20f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(700f, 26f));
         controller.stackLabel.Outline = true;
-        controller.answerLabel = DevUi.Label(lab, "", 18f, TextAnchor.MiddleCenter, DevUi.Accent, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(700f, 26f));
+        controller.answerLabel = DevUi.Label(lab, "", 18f, TextAnchor.MiddleLeft, DevUi.Accent, new Vector2(0f, 0f), new Vector2(250f, 36f), new Vector2(440f, 26f));
         controller.answerLabel.Outline = true;
 
         Strip(lab, "Screens", TopLeft, 108f, controller, DevUi.Sky,
@@ -118,11 +124,11 @@ public static class WidgetLabScene
 
     private static void Strip(RectTransform lab, string heading, Vector2 anchor, float x, WidgetLabController controller, Color color, params WidgetLabAction[] actions)
     {
-        DevUi.Label(lab, heading, 20f, TextAnchor.MiddleCenter, Color.White, anchor, new Vector2(x, -124f), new Vector2(196f, 26f)).Outline = true;
+        DevUi.Label(lab, heading, 20f, TextAnchor.MiddleCenter, Color.White, anchor, new Vector2(x, -StripTop + 34f), new Vector2(196f, 26f)).Outline = true;
         for (int i = 0; i < actions.Length; i++)
         {
             WidgetLabAction action = actions[i];
-            Button button = DevUi.Button(lab, WidgetLabController.Caption(action), anchor, new Vector2(x, -160f - i * 40f), ButtonSize, color);
+            Button button = DevUi.Button(lab, WidgetLabController.Caption(action), anchor, new Vector2(x, -StripTop - i * 40f), ButtonSize, color);
             button.GetComponentInChildren<Text>()!.FontSize = 16f;
             button.OnClick.AddListener(() => controller.Run(action));
         }

@@ -92,7 +92,7 @@ public sealed class WidgetLabTests : GameTestBase
     {
         // Key 3 opens the daily dialog, a tap on the first screen button opens level select over it
         // (a dialog over a screen is no replacement), C twice retargets the counter while it counts.
-        WidgetLabController lab = Open("0.3 key Alpha3 down\n0.35 key Alpha3 up\n1.0 tap 108 160\n2.0 key C down\n2.05 key C up\n2.4 key C down\n2.45 key C up\n");
+        WidgetLabController lab = Open("0.3 key Alpha3 down\n0.35 key Alpha3 up\n1.0 tap 108 210\n2.0 key C down\n2.05 key C up\n2.4 key C down\n2.45 key C up\n");
 
         EngineRuntime.StepSeconds(1.5);
         Assert.Equal(WidgetName.LevelSelectPanel, lab.stack!.GetTopWidget()!.Id);

@@ -20,19 +20,19 @@ public static class DialogTemplates
     /// <summary>The draw order of the confirmation dialog when a scene has no front-window anchor.</summary>
     public const int DialogSortOrder = 800;
 
-    /// <summary>The sound group of the dialogs' buttons.</summary>
-    public const string ClickSound = "Menu_Click01";
+    /// <summary>The sound group of the dialogs' buttons: the menus' click.</summary>
+    public const string ClickSound = MenuUi.ClickSound;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(660f, 400f);
     private static readonly Vector2 ButtonSize = new(220f, 72f);
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.6f);
-    private static readonly Color PanelBlue = Color.FromHex("#2F5E9E");
-    private static readonly Color Go = Color.FromHex("#43A047");
-    private static readonly Color Fail = Color.FromHex("#E53935");
-    private static readonly Color Coin = Color.FromHex("#FFC83D");
-    private static readonly Color Accent = Color.FromHex("#F2A33A");
-    private static readonly Color Grey = Color.FromHex("#8A939E");
+    private static readonly Color PanelBlue = MenuUi.PanelBlue;
+    private static readonly Color Go = MenuUi.Go;
+    private static readonly Color Fail = MenuUi.Fail;
+    private static readonly Color Coin = MenuUi.Coin;
+    private static readonly Color Accent = MenuUi.Accent;
+    private static readonly Color Grey = MenuUi.Locked;
 
     /// <summary>Registers both templates (safe to call again after an engine reset).</summary>
     public static void Register()
@@ -144,7 +144,8 @@ public static class DialogTemplates
         Image face = MenuUi.Panel(container, "Face", Centre, Vector2.Zero, size, color);
         Button button = container.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        button.OnClick.AddListener(static () => SoundSetting.PlaySound(ClickSound));
+        // Bound as a template binding: listeners added in code stay behind when the dialog is copied.
+        button.OnClick.AddPersistentListener(static () => SoundSetting.PlaySound(ClickSound));
         return (button, face);
     }
 

@@ -287,10 +287,17 @@ public partial class InfoWindowsCtrl : SDKComponent
         SetShown(watchADs, layout is Layout.Price or Layout.Advert);
     }
 
+    // A button shrunk to nothing still has the single point where it sits, and a tap on exactly
+    // that point would reach it through the button shown in the same place: a hidden button lets
+    // pointers through and takes no input as well.
     private static void SetShown(GameObject? button, bool shown)
     {
-        if (EngineObject.Alive(button))
-            button!.Transform.LocalScale = shown ? Vector3.One : Vector3.Zero;
+        if (!EngineObject.Alive(button))
+            return;
+        button!.Transform.LocalScale = shown ? Vector3.One : Vector3.Zero;
+        CanvasGroup group = button.GetComponent<CanvasGroup>() ?? button.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = shown;
+        group.Interactable = shown;
     }
 
     // An empty answer name means "no answer": nothing is sent. A named one needs its receiver, and

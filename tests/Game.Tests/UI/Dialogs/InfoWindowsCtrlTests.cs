@@ -68,6 +68,48 @@ public sealed class InfoWindowsCtrlTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<string, int, string[]> Taps => new()
+    {
+        // the request, where along the button row a tap lands at a button's very centre, what the
+        // target hears (the dialog stays open when nothing answers); the buttons a layout hides sit
+        // in the same three places and must not answer
+        { "question", 500, ["Buy"] },
+        { "question", 640, [] },
+        { "question", 780, ["Cancel"] },
+        { "tip", 500, [] },
+        { "tip", 640, ["Understood"] },
+        { "tip", 780, [] },
+        { "advert", 640, [] },
+        { "advert", 780, ["Cancel"] },
+        { "vehicle", 500, [] },
+        { "vehicle", 780, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void TapOnAButtonsCentre_IsAnsweredByTheButtonShownThereOnly(string request, int x, string[] heard)
+    {
+        AdSimulator.Mode = AdsMode.Ready;
+        _ = new GameObject("EventSystem", typeof(EventSystem));
+        var errors = new List<string>();
+        Input.Source = new ScriptedInputSource(InputScript.Parse($"0.2 tap {x} 480", errors));
+        DialogAnswers target = MakeTarget();
+        InfoWindowsCtrl dialog = request switch
+        {
+            "question" => InfoWindowsCtrl.AddInfo(target.GameObject, "Leave?", "Buy", nofunction: "Cancel")!,
+            "tip" => InfoWindowsCtrl.AddInfo(target.GameObject, "Saved.", "Understood", isTip: true)!,
+            "advert" => InfoWindowsCtrl.AddUnlockInfo(target.GameObject, "Watch?", "Buy", "Cancel", "Unlocked", null)!,
+            _ => InfoWindowsCtrl.AddUnlockCarInfo(target.GameObject, InfoWindowsCtrl.vehicleUnlockTip, null, GameDataExtensions.TryGetCustom<CarData>("car2"))!,
+        };
+
+        EngineRuntime.StepSeconds(0.4);
+
+        Assert.Empty(errors);
+        Assert.Equal(heard, target.Heard);
+        Assert.Equal(heard.Length == 0, dialog.IsAlive);
+        Assert.False(AdSimulator.IsShowing);
+    }
+
     [Fact]
     public void AnswerTheTargetCannotTake_IsLoggedAndTheDialogStillCloses()
     {
