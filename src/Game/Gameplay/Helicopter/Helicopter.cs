@@ -176,9 +176,12 @@ public class Helicopter : Behaviour
 
     private void Land()
     {
+        bool wasFlying = state == HelicoperState.Fly;
         state = HelicoperState.Land;
         rigibody!.UseGravity = true;
-        if (!EngineObject.Alive(body))
+        // The probe keeps answering while the sink stick stays held on the ground: only the touchdown
+        // stops the bob and settles the body, or every step would start the settle again.
+        if (!wasFlying || !EngineObject.Alive(body))
             return;
         Tweens.Kill(body!);
         // The bob may have left the body up to half a metre above its skids: settle it back.

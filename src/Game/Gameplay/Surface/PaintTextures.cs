@@ -64,9 +64,11 @@ public static class PaintTextures
     // A light colour gets dark trim and a dark one light trim, so every pattern reads on every paint.
     private static Color Trim(Color c) => Luma(c) > 0.6f ? new Color(0.13f, 0.15f, 0.19f) : new Color(0.96f, 0.97f, 0.95f);
 
-    private static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+    /// <summary>The perceived brightness of a colour, 0 to 1.</summary>
+    internal static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 
-    private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
+    /// <summary>A colour made lighter (k above 1) or darker, its alpha kept.</summary>
+    internal static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 
     private static Texture Solid(Color color)
     {
@@ -76,10 +78,9 @@ public static class PaintTextures
         {
             Color row = Shade(color, 0.92f + 0.12f * y / (Size - 1));
             for (int x = 0; x < Size; x++)
-                Put(tex, x, y, row);
+                tex.SetPixel(x, y, row);
         }
 
-        tex.MarkChanged();
         return tex;
     }
 
@@ -93,11 +94,10 @@ public static class PaintTextures
             for (int x = 0; x < Size; x++)
             {
                 bool stripe = (x >= 22 && x < 30) || (x >= 34 && x < 42);
-                Put(tex, x, y, stripe ? trim : color);
+                tex.SetPixel(x, y, stripe ? trim : color);
             }
         }
 
-        tex.MarkChanged();
         return tex;
     }
 
@@ -119,10 +119,9 @@ public static class PaintTextures
         {
             Color row = y < split ? trim : y < split + 3 ? pin : color;
             for (int x = 0; x < Size; x++)
-                Put(tex, x, y, row);
+                tex.SetPixel(x, y, row);
         }
 
-        tex.MarkChanged();
         return tex;
     }
 
@@ -142,20 +141,10 @@ public static class PaintTextures
                 float cy = (y % cell) - cell / 2f + 0.5f;
                 if (row % 2 == 1)
                     cx = ((x + cell / 2) % cell) - cell / 2f + 0.5f;
-                Put(tex, x, y, cx * cx + cy * cy <= radius * radius ? dot : color);
+                tex.SetPixel(x, y, cx * cx + cy * cy <= radius * radius ? dot : color);
             }
         }
 
-        tex.MarkChanged();
         return tex;
-    }
-
-    private static void Put(Texture tex, int x, int y, Color c)
-    {
-        int i = (y * tex.Width + x) * 4;
-        tex.Pixels[i] = Color.ToByte(c.R);
-        tex.Pixels[i + 1] = Color.ToByte(c.G);
-        tex.Pixels[i + 2] = Color.ToByte(c.B);
-        tex.Pixels[i + 3] = Color.ToByte(c.A);
     }
 }

@@ -35,9 +35,9 @@ public static class WheelModels
     public static Texture BuildTexture(WheelStyle style)
     {
         var tex = new Texture(TextureSize, TextureSize, style.ResourceName);
-        Color well = Luma(style.Rim) > 0.3f ? Shade(style.Rim, 0.35f) : new Color(0.55f, 0.56f, 0.58f);
-        Color lip = Shade(style.Rim, 1.12f);
-        Color hub = Shade(style.Rim, 0.8f);
+        Color well = PaintTextures.Luma(style.Rim) > 0.3f ? PaintTextures.Shade(style.Rim, 0.35f) : new Color(0.55f, 0.56f, 0.58f);
+        Color lip = PaintTextures.Shade(style.Rim, 1.12f);
+        Color hub = PaintTextures.Shade(style.Rim, 0.8f);
         for (int y = 0; y < TextureSize; y++)
         {
             for (int x = 0; x < TextureSize; x++)
@@ -55,11 +55,10 @@ public static class WheelModels
                     c = DishHole(u, v) ? well : BrushedRing(style.Rim, r);
                 else
                     c = OnSpoke(style, u, v, r) ? BrushedRing(style.Rim, r) : well;
-                Put(tex, x, y, c);
+                tex.SetPixel(x, y, c);
             }
         }
 
-        tex.MarkChanged();
         return tex;
     }
 
@@ -79,8 +78,8 @@ public static class WheelModels
         var tyre = new MeshBuilder();
         tyre.AddMesh(Primitives.Cylinder(Radius, width, 14, Tyre), onAxle);
         // A shoulder ring a little inside the tread rounds the silhouette without more segments.
-        tyre.AddMesh(Primitives.Cylinder(Radius * 0.94f, width * 1.08f, 14, Shade(Tyre, 1.3f)), onAxle);
-        Color cap = Shade(style.Rim, 1.05f);
+        tyre.AddMesh(Primitives.Cylinder(Radius * 0.94f, width * 1.08f, 14, PaintTextures.Shade(Tyre, 1.3f)), onAxle);
+        Color cap = PaintTextures.Shade(style.Rim, 1.05f);
         float capLength = width + 0.08f;
         if (style.HubSides == 0)
         {
@@ -144,18 +143,5 @@ public static class WheelModels
     }
 
     // Concentric bands of slightly different brightness read as turned metal.
-    private static Color BrushedRing(Color c, float r) => Shade(c, 0.92f + 0.12f * (MathF.Floor(r * 9f) % 2f));
-
-    private static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-
-    private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
-
-    private static void Put(Texture tex, int x, int y, Color c)
-    {
-        int i = (y * tex.Width + x) * 4;
-        tex.Pixels[i] = Color.ToByte(c.R);
-        tex.Pixels[i + 1] = Color.ToByte(c.G);
-        tex.Pixels[i + 2] = Color.ToByte(c.B);
-        tex.Pixels[i + 3] = Color.ToByte(c.A);
-    }
+    private static Color BrushedRing(Color c, float r) => PaintTextures.Shade(c, 0.92f + 0.12f * (MathF.Floor(r * 9f) % 2f));
 }
