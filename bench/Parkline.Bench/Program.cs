@@ -42,11 +42,13 @@ public static class Program
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms", stack.Median, stack.P99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame between pushes and pops (target: 0; {1} such frames allocated), {2:F0} bytes per push or pop", WidgetStackBench.BytesBetweenSteps, WidgetStackBench.AllocatingFramesBetweenSteps, WidgetStackBench.BytesPerStep));
 
-            Sample track = TrackBench.Measure();
-            Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and the car driven by a script, {1} frames (car at {2:F1} m/s at the end):", TrackBench.Props, FrameSampler.Frames, TrackBench.FinalSpeed));
-            Console.WriteLine(string.Format(ci, "  per frame (physics and vehicles): median {0:F4} ms, p99 {1:F4} ms (target: median at most 0.5 ms)", track.Median, track.P99));
-            Console.WriteLine(string.Format(ci, "  of which the physics world step: median {0:F4} ms, p99 {1:F4} ms", track.PartMedian, track.PartP99));
-            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame (target: 0)", track.BytesPerFrame));
+            Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and one vehicle driven through the player's axes, {1} frames each (targets: median at most 0.5 ms including physics, 0 bytes per frame):", TrackBench.Props, FrameSampler.Frames));
+            foreach (var (label, row) in new (string, string?)[] { ("car (car1)", "car1"), ("party bus (car9)", "car9"), ("dirt bike (car10)", "car10"), ("sport bike (car13)", "car13"), ("quad bike (car16)", "car16"), ("helicopter", null) })
+            {
+                Sample track = TrackBench.Measure(row);
+                Console.WriteLine(string.Format(ci, "  {0}: median {1:F4} ms, p99 {2:F4} ms (physics step median {3:F4} ms), {4:F1} bytes per frame; at the end {5:F1} m/s, {6:F1} m up, state {7}", label, track.Median, track.P99, track.PartMedian, track.BytesPerFrame, TrackBench.FinalSpeed, TrackBench.FinalHeight, TrackBench.FinalState));
+            }
+
             return 0;
         }
         finally
