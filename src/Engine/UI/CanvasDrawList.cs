@@ -57,7 +57,14 @@ public sealed class CanvasDrawList
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool HitTest(in CanvasDrawItem item, Vector2 canvasPoint) =>
-        item.IsRotated ? HitTestTurned(in item, canvasPoint) : (!item.IsClipped || item.ClipRect.Contains(canvasPoint)) && item.CanvasRect.Contains(canvasPoint);
+        HasArea(in item) && (item.IsRotated ? HitTestTurned(in item, canvasPoint) : (!item.IsClipped || item.ClipRect.Contains(canvasPoint)) && item.CanvasRect.Contains(canvasPoint));
+
+    // A graphic shrunk to nothing (a button hidden by scale 0, a pop-in at its first frame) covers no
+    // point, though a rectangle test with inclusive edges would still find the one point it sits on.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool HasArea(in CanvasDrawItem item) =>
+        item.CanvasRect.Width > 0f && item.CanvasRect.Height > 0f
+        && (!item.IsRotated || MathF.Abs(item.DrawTransform.GetDeterminant()) > 1e-12f);
 
     private bool HitTestTurned(in CanvasDrawItem item, Vector2 canvasPoint)
     {

@@ -191,6 +191,23 @@ public sealed class HitTestTests : EngineTestBase
         Assert.Empty(hits);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)] // shrunk to nothing
+    [InlineData(1f, 0f)] // to a line across
+    [InlineData(0f, 1f)] // to a line up and down
+    public void AButtonShrunkToNothingOverAnother_LetsATapOnItsCentreThrough(float scaleX, float scaleY)
+    {
+        Canvas canvas = UiBuilder.Canvas();
+        UiBuilder.Box("Shown", canvas, 100, 100, 200, 200);
+        Image hidden = UiBuilder.Box("Hidden", canvas, 200, 200, 200, 200);
+        ((RectTransform)hidden.Transform).Pivot = new Vector2(0.5f, 0.5f);
+        hidden.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+
+        Assert.Equal(["Shown"], HitNames(new Vector2(200, 200)));
+        hidden.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        Assert.Equal(["Shown"], HitNames(new Vector2(200, 200)));
+    }
+
     private string[] HitNames(Vector2 canvasPoint)
     {
         EngineRuntime.Step();
