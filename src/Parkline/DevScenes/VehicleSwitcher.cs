@@ -8,7 +8,8 @@ namespace Parkline.App;
 /// Hands the controls of the test track to one vehicle at a time; the others park with the hand
 /// brake on. Keys 1 to 3 drive the car, motorbike and quad-bike slots, 4 flies the helicopter,
 /// V swaps in the next vehicle row (in the slot of its kind, on the start grid) and C moves to the
-/// next driving scheme (saved as the player's choice). The follow camera goes with the vehicle.
+/// next driving scheme (saved as the player's choice). The follow camera goes with the vehicle, its
+/// slots moved out for a long one.
 /// </summary>
 public sealed class VehicleSwitcher : Behaviour
 {
@@ -145,6 +146,8 @@ public sealed class VehicleSwitcher : Behaviour
         Camera.changeSpeed = 10f;
         Camera.angleSpeed = 100f;
         Camera.nowIndex = 0;
+        // One rig watches vehicles from a motorbike to the party bus: its slots follow the length.
+        Camera2dRig.FitSlots(Camera, Camera2dRig.LengthOf(target));
         Camera.SnapToSlot();
     }
 

@@ -174,6 +174,66 @@ public sealed class TestTrackTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<string, int, string> StandingVehicles => new()
+    {
+        { "", 0, "the car" },
+        { "0.3 key Alpha2 down\n0.4 key Alpha2 up\n", 0, "the motorbike" },
+        { "", 4, "the party bus" },
+        { "0.3 key Alpha4 down\n0.4 key Alpha4 up\n", 0, "the helicopter" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandingVehicles))]
+    public void TheFollowCamera_SeesTheWholeStandingVehicleOfEveryKind(string keys, int rowSwaps, string what)
+    {
+        var script = new System.Text.StringBuilder(keys);
+        for (int i = 0; i < rowSwaps; i++)
+            script.Append(CultureInfo.InvariantCulture, $"{0.3f + i * 0.2f} key V down\n{0.4f + i * 0.2f} key V up\n");
+        Drive(script.ToString());
+        VehicleSwitcher switcher = StartTrack();
+        EngineRuntime.StepSeconds(1.5f);
+
+        Camera eye = switcher.Camera!.ccamera!.Find(Camera2d.ShakingChildName)!.GameObject.GetComponent<Camera>()!;
+        Transform vehicle = switcher.Camera.target!;
+        Assert.Equal(0, switcher.Camera.nowIndex);
+        foreach (MeshRenderer part in vehicle.GetComponentsInChildren<MeshRenderer>())
+        {
+            Bounds b = part.WorldBounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                Vector3 seen = eye.WorldToViewportPoint(p);
+                Assert.True(seen.Z > 0f && seen.X is >= 0f and <= 1f && seen.Y is >= 0f and <= 1f,
+                    $"{what} ({vehicle.Name}): its {part.Name} reaches {p}, which the camera shows at {seen}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Alpha1", 0, Camera2dRig.ExplosionSlot, false)]
+    [InlineData("Alpha2", 1, Camera2dRig.DeathSlot, true)]
+    [InlineData("Alpha3", 2, Camera2dRig.DeathSlot, true)]
+    public void AVehicleBreakingApart_TurnsTheCameraToItsFixedViewForGood(string key, int driven, int slot, bool followsRider)
+    {
+        Drive($"0.3 key {key} down\n0.4 key {key} up\n");
+        VehicleSwitcher switcher = StartTrack();
+        EngineRuntime.StepSeconds(0.6f);
+        Assert.Equal(driven, switcher.Current);
+        TestTrackVehicle vehicle = switcher.Vehicles[driven];
+
+        vehicle.Root.GetComponent<FSMOwner>()!.Graph!.Blackboard.SetValue(VehicleBlackboard.Hp, 0f);
+        EngineRuntime.StepSeconds(3f);
+
+        Camera2d camera = switcher.Camera!;
+        Assert.Equal(slot, camera.nowIndex);
+        Assert.False(camera.autoChange);
+        if (followsRider)
+            Assert.NotNull(camera.target!.GetComponent<RiderDoll>());
+        else
+            Assert.Same(vehicle.Root.Transform, camera.target);
+        Assert.Empty(Errors);
+    }
+
     private static VehicleSwitcher StartTrack()
     {
         GameStart.Start(new HostOptions { Headless = true, Scene = TestTrackScene.Name });

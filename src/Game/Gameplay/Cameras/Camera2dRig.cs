@@ -8,7 +8,8 @@ namespace Parkline.Gameplay;
 /// body, so it meets the camera zones, on the "Ignore Raycast" layer), the carrier "CCamera" with
 /// the camera on its child "Camera", and six slots looking along +Z at the target:
 /// 0 close chase, 1 chase, 2 far chase (the speed slots), 3 the explosion view from high above,
-/// 4 the rider's death view close to the body, 5 a side view for camera zones.
+/// 4 the rider's death view close to the body, 5 a side view for camera zones. The slots suit a
+/// family car; <see cref="FitSlots"/> moves them out for a longer vehicle.
 /// </summary>
 public static class Camera2dRig
 {
@@ -20,6 +21,9 @@ public static class Camera2dRig
 
     /// <summary>The side view, for camera zones.</summary>
     public const int SideSlot = 5;
+
+    /// <summary>The vehicle length, in metres, the slots are laid out for (a family car).</summary>
+    public const float ReferenceLength = 4.5f;
 
     private const int IgnoreRaycastLayer = 2;
 
@@ -71,5 +75,44 @@ public static class Camera2dRig
         follow.target = target;
         follow.SnapToSlot();
         return follow;
+    }
+
+    /// <summary>
+    /// Lays the slots of a rig built here out again for a vehicle <paramref name="length"/> metres long:
+    /// the chase, explosion and side views move out in proportion to a vehicle longer than
+    /// <see cref="ReferenceLength"/>, so a bus or a helicopter is seen whole rather than from above its
+    /// roof; the rider's view stays close to the body, and shorter vehicles keep the car's slots.
+    /// Each slot keeps its direction, since it and the point it looks at move out together.
+    /// </summary>
+    public static void FitSlots(Camera2d follow, float length)
+    {
+        if (follow is null || !follow.IsAlive)
+            return;
+        float scale = float.IsFinite(length) ? MathF.Max(1f, length / ReferenceLength) : 1f;
+        Transform?[] slots = follow.cams ?? [];
+        for (int i = 0; i < Slots.Length && i < slots.Length; i++)
+        {
+            if (i != DeathSlot && slots[i] is { IsAlive: true } slot)
+                slot.LocalPosition = Slots[i].Position * scale;
+        }
+    }
+
+    /// <summary>How long the drawn parts of <paramref name="vehicle"/> are along its own forward axis (0 when none is drawn).</summary>
+    public static float LengthOf(Transform? vehicle)
+    {
+        if (vehicle is null || !vehicle.IsAlive)
+            return 0f;
+        Matrix4x4 toVehicle = vehicle.WorldToLocalMatrix;
+        float min = float.PositiveInfinity, max = float.NegativeInfinity;
+        foreach (MeshRenderer part in vehicle.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.Mesh is null)
+                continue;
+            Bounds local = part.Mesh.Bounds.Transformed(part.Transform.LocalToWorldMatrix * toVehicle);
+            min = MathF.Min(min, local.Min.Z);
+            max = MathF.Max(max, local.Max.Z);
+        }
+
+        return max > min ? max - min : 0f;
     }
 }
