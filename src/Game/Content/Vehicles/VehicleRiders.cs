@@ -18,6 +18,12 @@ internal static class VehicleRiders
     /// <summary>The animated head's path below the figure.</summary>
     public const string HeadPath = "Torso/Head";
 
+    /// <summary>How far the top of a seated figure's head is above its hips, metres.</summary>
+    public const float SeatedHeadTop = HeadHeight + HeadSize / 2f;
+
+    private const float HeadHeight = 0.64f;
+    private const float HeadSize = 0.24f;
+
     private static readonly Color Skin = new(0.93f, 0.75f, 0.6f);
 
     /// <summary>A seated driver at <paramref name="seat"/> (the hips), with the steering poses.</summary>
@@ -187,9 +193,9 @@ internal static class VehicleRiders
         VehicleMeshes.Box(mb, new Vector3(-0.22f, 0.3f, 0.16f), new Vector3(0.09f, 0.09f, 0.4f));
         VehicleMeshes.Box(mb, new Vector3(0.22f, 0.3f, 0.16f), new Vector3(0.09f, 0.09f, 0.4f));
         VehicleMeshes.Part(torso.Transform, "Chest", mb.ToMesh("Chest"), cloth);
-        var head = VehicleMeshes.Empty(torso.Transform, "Head", new Vector3(0f, 0.64f, 0f));
+        var head = VehicleMeshes.Empty(torso.Transform, "Head", new Vector3(0f, HeadHeight, 0f));
         mb.Clear();
-        VehicleMeshes.Box(mb, Vector3.Zero, new Vector3(0.22f, 0.24f, 0.24f));
+        VehicleMeshes.Box(mb, Vector3.Zero, new Vector3(0.22f, HeadSize, HeadSize));
         VehicleMeshes.Part(head.Transform, "Face", mb.ToMesh("Face"), skin);
     }
 

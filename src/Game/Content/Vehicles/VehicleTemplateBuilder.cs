@@ -69,12 +69,26 @@ internal static class VehicleTemplateBuilder
 
         GameObject person = s.HasRider ? AddRider(s, look, root, body, hubs, setup) : AddDriver(s, root);
 
-        AddBackLights(s, root);
-        AddExhaust(s, root);
+        var hidden = new List<GameObject>();
+        AddBackLights(s, root, hidden);
+        hidden.Add(AddExhaust(s, root));
         AddParkCube(s, root);
 
         parts.AddRange(hubs.Select(h => h.GameObject));
         setup.bodyParts = parts;
+        // The rider hides himself when his ragdoll is thrown; a driver goes with the car.
+        if (!s.HasRider)
+            hidden.Add(person);
+        // The rig's rods keep aiming at their wheels, so they hide rather than fly off as copies that would too.
+        foreach (AxisForward aim in root.GetComponentsInChildren<AxisForward>(includeInactive: true))
+            hidden.Add(aim.GameObject);
+        foreach (LineItemTrack rod in root.GetComponentsInChildren<LineItemTrack>(includeInactive: true))
+        {
+            if (!hidden.Contains(rod.GameObject))
+                hidden.Add(rod.GameObject);
+        }
+
+        setup.hiddenOnBreak = hidden;
 
         root.AddComponent<CarCrashSensor>();
         PartyBus surface = root.AddComponent<PartyBus>();
@@ -141,8 +155,17 @@ internal static class VehicleTemplateBuilder
     {
         Vector3 seat = s.Style == VehicleStyle.PartyBus
             ? new Vector3(-s.BodySize.X / 2f + 0.55f, -0.15f, s.BodySize.Z / 2f - 1.0f)
-            : new Vector3(-0.35f, s.BodySize.Y / 2f - 0.05f, s.Style == VehicleStyle.Pickup ? 0.45f : -0.1f);
+            : new Vector3(-0.35f, CarSeatHeight(s, root), s.Style == VehicleStyle.Pickup ? 0.45f : -0.1f);
         return VehicleRiders.Driver(s, root.Transform, seat, new Color(0.2f, 0.3f, 0.55f));
+    }
+
+    // The cars' cabins differ in height: the driver sits as low as his head needs to clear the roof.
+    private static float CarSeatHeight(VehicleBlueprint s, GameObject root)
+    {
+        const float headroom = 0.05f;
+        if (root.Transform.Find("Roof") is { } roof && roof.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
+            return roof.LocalPosition.Y + mesh.Bounds.Min.Y - headroom - VehicleRiders.SeatedHeadTop;
+        return s.BodySize.Y / 2f - 0.05f;
     }
 
     private static GameObject AddRider(VehicleBlueprint s, VehicleLook look, GameObject root, Rigidbody body, List<Transform> hubs, VehicleSetup setup)
@@ -157,7 +180,7 @@ internal static class VehicleTemplateBuilder
         return rider;
     }
 
-    private static void AddBackLights(VehicleBlueprint s, GameObject root)
+    private static void AddBackLights(VehicleBlueprint s, GameObject root, List<GameObject> lights)
     {
         float rear = s.TwoWheels ? s.RearAxleZ - 0.02f : -s.BodySize.Z / 2f - 0.06f;
         float half = s.TwoWheels ? 0.06f : s.BodySize.X / 2f - 0.18f;
@@ -178,10 +201,11 @@ internal static class VehicleTemplateBuilder
             BackLight light = go.AddComponent<BackLight>();
             light.sprender = sr;
             light.isRight = x > 0f;
+            lights.Add(go);
         }
     }
 
-    private static void AddExhaust(VehicleBlueprint s, GameObject root)
+    private static GameObject AddExhaust(VehicleBlueprint s, GameObject root)
     {
         Vector3 at = s.Style switch
         {
@@ -205,6 +229,7 @@ internal static class VehicleTemplateBuilder
         smoke.Shape.Angle = 15f;
         smoke.Shape.Radius = 0.04f;
         go.AddComponent<SmokePar>().smoke = smoke;
+        return go;
     }
 
     private static void AddParkCube(VehicleBlueprint s, GameObject root)

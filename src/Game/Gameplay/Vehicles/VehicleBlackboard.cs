@@ -90,6 +90,9 @@ public static class VehicleBlackboard
     /// <summary>The parts thrown off when the vehicle breaks apart (list of objects).</summary>
     public const string BodyList = "Body List";
 
+    /// <summary>What hides without flying off when the vehicle breaks apart (list of objects).</summary>
+    public const string HiddenParts = "Hidden Parts";
+
     /// <summary>The explosion template of a breaking vehicle (object).</summary>
     public const string ExpoEffect = "Expo Effect";
 

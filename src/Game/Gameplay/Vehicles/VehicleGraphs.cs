@@ -10,17 +10,19 @@ namespace Parkline.Gameplay;
 /// Load ──▶ Ground ◀──────────────────────────┐
 ///            │ no wheel on the ground 0.15 s  │ a wheel touches again
 ///            ▼                                │
-///          InAir ──▶ HardLanding (fell fast: hit points, "CarGetHurt", "ShakeCamera") ──▶ Ground
+///          InAir ──▶ HardLanding (fell fast: hit points, "CarGetHurt") ──────────────▶ Ground
 ///            │   ──▶ NiceLanding (long flight, upright: "NiceLand") ──────────────────▶ Ground
 ///            │
-/// Ground/InAir ──▶ Crash (body hit something hard: hit points, "CarGetHurt", "ShakeCamera") ──▶ back
+/// Ground/InAir ──▶ Crash (body hit something hard: hit points, "CarGetHurt") ──▶ back
 /// Ground ──▶ OutOfGas (fuel spent: "myCarState" ForcedStop, the vehicle stops for good)
 /// any ──▶ Destroyed (hit points gone or "finishToDeath": control off, the parts fly off and the rest hides, "ShakeCamera")
-/// any ──▶ FreshState ("needToFreshCarState": follow "myCarState" as someone else set it)
+/// any but Destroyed ──▶ FreshState ("needToFreshCarState": follow "myCarState" as someone else set it)
 /// </code>
 /// Load fills "Gas", "MaxGas", "Hp", "MaxHp", the top speed and "Rotate Force" from the data row.
 /// Ground and InAir run the driving task, which hands the controller the top speed each physics step
-/// and spends fuel by the throttle held; the crash cooldown counts down in both.
+/// and spends fuel by the throttle held; the crash cooldown counts down in both. Only Destroyed posts
+/// "ShakeCamera": the follow camera answers it with its fixed explosion view and leaves its speed
+/// slots for good, which a bump the vehicle drives on from must not do.
 /// <para>
 /// Cars (hatchback, sedan, pickup, coupe) and the party bus: nothing turns them in the air.
 /// Motorbikes and the quad bike: in the air the throttle pitches them (the stunt's lean), a spin against
@@ -28,9 +30,10 @@ namespace Parkline.Gameplay;
 /// ragdoll is thrown off and "DeathCamera" posted. With <see cref="VehicleSetup.postStuntEvents"/> on,
 /// entering and leaving a stunt trigger (a collider carrying a "StuntTrigger") passes through
 /// EnterStuntArea ("TriggerEnterStuntArea", "CheckStuntCondition") or ExitStuntArea
-/// ("TriggerExitStuntArea") and back, and entering a collider tagged "StuntSpeedRoad" through
-/// EnterSpeedRoad ("DecreaseNosValueOffset") and back; "isInStuntSpeedRoad" switches the driving task
-/// to the stunt road's speed.
+/// ("TriggerExitStuntArea") and back, and rolling onto a road tagged "StuntSpeedRoad" (found under
+/// the wheels) through EnterSpeedRoad ("DecreaseNosValueOffset") and back (see
+/// <see cref="VehicleStuntAreaChecks"/>). "isInStuntSpeedRoad", which the stunt-area check sets,
+/// switches the driving task to the stunt road's speed.
 /// </para>
 /// </summary>
 public static class VehicleGraphs
@@ -61,6 +64,7 @@ public static class VehicleGraphs
         board.AddVariable(B.HurtCooldown, 0f);
         board.AddVariable(B.CarName, setup.carKey);
         board.AddVariable(B.BodyList, new List<GameObject>(setup.bodyParts));
+        board.AddVariable(B.HiddenParts, new List<GameObject>(setup.hiddenOnBreak));
         board.AddVariable<GameObject?>(B.ExpoEffect, explosion);
         board.AddVariable<GameObject?>(B.Doll, setup.riderDoll);
         board.AddVariable<GameObject?>(B.StuntTrigger, null);
@@ -93,10 +97,9 @@ public static class VehicleGraphs
         var crash = fsm.AddState(new ActionStateBackLast("Crash",
             Hurt(),
             Cooldown(),
-            Post("CarGetHurt"),
-            Post("ShakeCamera")));
+            Post("CarGetHurt")));
 
-        ActionState hardLanding = fsm.AddActionState("HardLanding", Hurt(), Cooldown(), Post("CarGetHurt"), Post("ShakeCamera"));
+        ActionState hardLanding = fsm.AddActionState("HardLanding", Hurt(), Cooldown(), Post("CarGetHurt"));
         ActionState niceLanding = rider
             ? fsm.AddActionState("NiceLanding", Post("NiceLand"), Post("IncreaseNosValueOffset"))
             : fsm.AddActionState("NiceLanding", Post("NiceLand"));
@@ -108,6 +111,7 @@ public static class VehicleGraphs
             new AutoStopCar(),
             new BreakCar { bodyList = BBParameter<List<GameObject>>.BoundTo(B.BodyList), expoEffect = BBParameter<GameObject>.BoundTo(B.ExpoEffect) },
             new SetObjectsActive { objects = BBParameter<List<GameObject>>.BoundTo(B.BodyList), active = false },
+            new SetObjectsActive { objects = BBParameter<List<GameObject>>.BoundTo(B.HiddenParts), active = false },
             Post("ShakeCamera"));
         if (rider)
         {
@@ -121,16 +125,20 @@ public static class VehicleGraphs
         fsm.StartState = load;
         fsm.AddTransition(load, ground);
 
+        // Following a state set from outside comes before anything else, from every state but Destroyed:
+        // a vehicle that broke apart stays broken (a revive brings a new one).
+        foreach (FSMState from in new FSMState[] { ground, inAir, hardLanding, niceLanding, outOfGas })
+            fsm.AddTransition(from, fresh, new CheckBool(B.NeedToFreshCarState));
+
         // Ground: crashes first, then fuel, then the stunt areas, then leaving the ground.
         fsm.AddTransition(ground, crash, Crash());
         fsm.AddTransition(ground, outOfGas, new CheckFloat(B.Gas, CompareMethod.LessOrEqualTo, 0f));
-        if (setup.postStuntEvents)
-            AddStuntAreaTransitions(fsm, ground);
+        VehicleStuntAreaChecks? stunt = setup.postStuntEvents ? new VehicleStuntAreaChecks(fsm) : null;
+        stunt?.AddFrom(fsm, ground);
         fsm.AddTransition(ground, inAir, new CheckCarInAir());
 
         fsm.AddTransition(inAir, crash, Crash());
-        if (setup.postStuntEvents)
-            AddStuntAreaTransitions(fsm, inAir);
+        stunt?.AddFrom(fsm, inAir);
         fsm.AddTransition(inAir, hardLanding, new CheckCarLanded
         {
             minFallSpeed = HardLandingSpeed,
@@ -151,41 +159,11 @@ public static class VehicleGraphs
 
         fsm.AddAnyStateTransition(destroyed, new CheckFloat(B.Hp, CompareMethod.LessOrEqualTo, 0f));
         fsm.AddAnyStateTransition(destroyed, new CheckBool(B.FinishToDeath));
-        fsm.AddAnyStateTransition(fresh, new CheckBool(B.NeedToFreshCarState));
         fsm.AddTransition(fresh, destroyed, new CheckCarState(CarState.Destroyed));
         fsm.AddTransition(fresh, outOfGas, new CheckCarState(CarState.ForcedStop));
         fsm.AddTransition(fresh, inAir, new CheckCarState(CarState.InAir));
         fsm.AddTransition(fresh, ground);
         return fsm;
-    }
-
-    private static void AddStuntAreaTransitions(FSM fsm, FSMState from)
-    {
-        FSMState enter = fsm.GetState("EnterStuntArea") ?? fsm.AddState(new ActionStateBackLast("EnterStuntArea",
-            Post("TriggerEnterStuntArea"), Post("CheckStuntCondition")));
-        FSMState exit = fsm.GetState("ExitStuntArea") ?? fsm.AddState(new ActionStateBackLast("ExitStuntArea",
-            Post("TriggerExitStuntArea")));
-        FSMState speedRoad = fsm.GetState("EnterSpeedRoad") ?? fsm.AddState(new ActionStateBackLast("EnterSpeedRoad",
-            Post("DecreaseNosValueOffset")));
-        fsm.AddTransition(from, enter, new CheckComponentTrigger
-        {
-            checkType = CheckComponentTrigger.TriggerTypes.TriggerEnter,
-            targetComponentName = "StuntTrigger",
-            saveSceneObjectAs = BBParameter<GameObject>.BoundTo(B.StuntTrigger),
-        });
-        fsm.AddTransition(from, exit, new CheckComponentTrigger
-        {
-            checkType = CheckComponentTrigger.TriggerTypes.TriggerExit,
-            targetComponentName = "StuntTrigger",
-            saveSceneObjectAs = BBParameter<GameObject>.BoundTo(B.StuntTrigger),
-        });
-        fsm.AddTransition(from, speedRoad, new CheckComponentTrigger
-        {
-            checkType = CheckComponentTrigger.TriggerTypes.TriggerEnter,
-            specifiedTagOnly = true,
-            objectTag = "StuntSpeedRoad",
-            targetComponentName = "Collider",
-        });
     }
 
     private static FixRotation Driving(bool rider, bool inAir) => new()
@@ -220,7 +198,8 @@ public static class VehicleGraphs
         damage = Bound(B.CrashDamage),
     };
 
-    private static PostNotification Post(string name) => new() { messName = name };
+    /// <summary>A task posting <paramref name="name"/> at once.</summary>
+    internal static PostNotification Post(string name) => new() { messName = name };
 
     private static BBParameter<float> Bound(string name) => BBParameter<float>.BoundTo(name);
 }

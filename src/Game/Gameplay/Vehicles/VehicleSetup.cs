@@ -29,6 +29,9 @@ public class VehicleSetup : Behaviour
     /// <summary>The parts that fly off when the vehicle breaks apart (then hidden).</summary>
     public List<GameObject> bodyParts = new();
 
+    /// <summary>What only hides when the vehicle breaks apart: the driver, the rig's rods, the lamps, the exhaust.</summary>
+    public List<GameObject> hiddenOnBreak = new();
+
     /// <summary>The rider's ragdoll (bikes and the quad bike).</summary>
     public GameObject? riderDoll;
 

@@ -34,7 +34,8 @@ public class LoadCarData : ActionTask
     protected override void OnExecute()
     {
         string? key = carName.Value;
-        if (!string.IsNullOrEmpty(key) && GameDataExtensions.GetDataDictionary().ContainsKey(key)
+        // Row keys are unique across the tables, so a key of another table would pass a plain lookup.
+        if (!string.IsNullOrEmpty(key) && GameDataExtensions.GetKeysList<CarData>().Contains(key)
             && GameDataExtensions.TryGetCustom<CarData>(key) is { } row)
         {
             oldspeed.Value = row.speed + row.speedAdd * row.nowLevel;

@@ -17,6 +17,18 @@ public sealed class VehicleGraphTests : VehicleTestBase
         return entered;
     }
 
+    // A stunt trigger: a trigger volume carrying the component the graphs look for.
+    private static GameObject StuntZone(Vector3 centre, Vector3 size)
+    {
+        var zone = new GameObject("StuntZone");
+        zone.Transform.Position = centre;
+        BoxCollider box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        zone.AddComponent<StuntTrigger>();
+        return zone;
+    }
+
     // A raised deck 3.5 m up that ends at z = 25, over a wide ground.
     private static void Ledge()
     {
@@ -73,23 +85,51 @@ public sealed class VehicleGraphTests : VehicleTestBase
         Assert.Equal(key is "car10" or "car13" or "car16" ? 1 : 0, heard.Count("IncreaseNosValueOffset"));
     }
 
-    [Fact]
-    public void AHardLanding_CostsHitPoints_AndShakesTheCamera()
+    // A bump is a hard landing (dropped from 14 m) or a wall hit at full throttle: it hurts, but the
+    // vehicle drives on, so the follow camera must keep choosing its slot by speed.
+    [Theory]
+    [InlineData("car2", "landing")]
+    [InlineData("car1", "wall")]
+    [InlineData("car10", "landing")]
+    public void ABump_CostsHitPoints_ButLeavesTheFollowCameraOnItsSpeedSlots(string key, string bump)
     {
         Ground();
-        NotificationCounter heard = Listen("CarGetHurt", "ShakeCamera");
-        GameObject car = Spawn("car2", new Vector3(0f, 14f, 0f));
+        if (bump == "wall")
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 1.5f, 25f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+        }
+
+        NotificationCounter heard = Listen("CarGetHurt", "ShakeCamera", "DeathCamera");
+        GameObject car = Spawn(key, new Vector3(0f, bump == "landing" ? 14f : 0f, 0f));
+        Camera2d follow = Camera2dRig.Build(car.Transform);
         List<string> states = Track(car);
 
-        EngineRuntime.StepSeconds(3f);
+        if (bump == "wall")
+        {
+            EngineRuntime.StepSeconds(0.5f);
+            Hold(1f);
+            EngineRuntime.StepSeconds(4f);
+            Hold(0f);
+            EngineRuntime.StepSeconds(1f);
+        }
+        else
+        {
+            EngineRuntime.StepSeconds(5f);
+        }
 
         Blackboard b = Board(car);
-        Assert.Contains("HardLanding", states);
+        if (bump == "landing")
+            Assert.Contains("HardLanding", states);
         Assert.True(b.GetValue<float>("Hp") < b.GetValue<float>("MaxHp"), $"Hp {b.GetValue<float>("Hp")}");
         Assert.True(heard.Count("CarGetHurt") >= 1);
-        Assert.True(heard.Count("ShakeCamera") >= 1);
         Assert.Same(car.Transform, heard.LastSender);
+        Assert.Equal(0, heard.Count("ShakeCamera"));
+        Assert.Equal(0, heard.Count("DeathCamera"));
         Assert.Equal("Ground", Owner(car).CurrentStateName);
+        Assert.True(follow.autoChange, "the camera left its speed slots after a bump");
+        Assert.Same(car.Transform, follow.target);
     }
 
     [Theory]
@@ -161,6 +201,7 @@ public sealed class VehicleGraphTests : VehicleTestBase
         Ground();
         NotificationCounter heard = Listen("ShakeCamera", "DeathCamera");
         GameObject car = Spawn(key);
+        Camera2d follow = Camera2dRig.Build(car.Transform);
         EngineRuntime.StepSeconds(0.5f);
         int bodiesBefore = EngineObject.FindObjectsOfType<Rigidbody>().Count;
 
@@ -178,15 +219,67 @@ public sealed class VehicleGraphTests : VehicleTestBase
         Assert.True(EngineObject.FindObjectsOfType<Rigidbody>().Count > bodiesBefore + 3, "the parts fly off");
         Assert.Equal(1, heard.Count("ShakeCamera"));
         Assert.Equal(rider ? 1 : 0, heard.Count("DeathCamera"));
+        Assert.False(follow.autoChange);
+        Assert.Equal(rider ? Camera2dRig.DeathSlot : Camera2dRig.ExplosionSlot, follow.nowIndex);
+        if (!rider)
+            Assert.Same(car.Transform, follow.target);
         if (rider)
         {
             GameObject doll = Board(car).GetValue<GameObject?>("Doll")!;
+            Assert.True(follow.target!.IsChildOf(doll.Transform), "the camera watches the thrown rider");
             Assert.True(doll.ActiveInHierarchy);
             Assert.Null(doll.Transform.Parent);
             Assert.False(car.Transform.Find("Rider")!.GameObject.ActiveSelf);
         }
 
         Assert.True(!Errors.Any(), string.Join(" / ", Errors));
+    }
+
+    // What does not fly off goes with the rest: no driver sitting in the air, no fork hanging where the
+    // bike was, no lamps glowing or exhaust smoking over the wreck.
+    [Theory]
+    [MemberData(nameof(AllKeys))]
+    public void ADestroyedVehicle_LeavesNothingOfItselfStandingInTheAir(string key)
+    {
+        Ground();
+        GameObject car = Spawn(key);
+        EngineRuntime.StepSeconds(0.5f);
+
+        Board(car).SetValue("Hp", 0f);
+        EngineRuntime.StepSeconds(0.5f);
+
+        IEnumerable<string> left = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.GameObject.Name)
+            .Concat(car.GetComponentsInChildren<SpriteRenderer>().Select(r => r.GameObject.Name))
+            .Concat(car.GetComponentsInChildren<ParticleSystem>().Where(p => p.IsEmitting).Select(p => p.GameObject.Name));
+        Assert.Empty(left);
+    }
+
+    // A failed stunt (or anything else) asking the graph to follow "myCarState" after the vehicle broke
+    // apart must not bring it back to drive, nor break it, explode and shake the camera a second time.
+    [Theory]
+    [InlineData("car1", CarState.Ground)]
+    [InlineData("car10", CarState.Destroyed)]
+    [InlineData("car16", CarState.InAir)]
+    public void ADestroyedVehicle_StaysDestroyed_WhenAskedToFollowAStateSetFromOutside(string key, CarState asked)
+    {
+        Ground();
+        NotificationCounter heard = Listen("ShakeCamera", "DeathCamera");
+        GameObject car = Spawn(key);
+        EngineRuntime.StepSeconds(0.5f);
+        Board(car).SetValue("Hp", 0f);
+        EngineRuntime.StepSeconds(0.5f);
+        Assert.Equal("Destroyed", Owner(car).CurrentStateName);
+        int bodies = EngineObject.FindObjectsOfType<Rigidbody>().Count;
+
+        Board(car).SetValue("myCarState", asked);
+        Board(car).SetValue("needToFreshCarState", true);
+        EngineRuntime.StepSeconds(0.5f);
+
+        Assert.Equal("Destroyed", Owner(car).CurrentStateName);
+        Assert.Equal(1, heard.Count("ShakeCamera"));
+        Assert.Equal(key == "car1" ? 0 : 1, heard.Count("DeathCamera"));
+        Assert.Equal(bodies, EngineObject.FindObjectsOfType<Rigidbody>().Count);
+        Assert.False(Controller(car).ControlEnabled);
     }
 
     [Theory]
@@ -211,12 +304,7 @@ public sealed class VehicleGraphTests : VehicleTestBase
     public void DrivingThroughAStuntTrigger_PostsTheStuntAreaNotifications()
     {
         Ground();
-        var zone = new GameObject("StuntZone");
-        zone.Transform.Position = new Vector3(0f, 1f, 15f);
-        BoxCollider box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(10f, 3f, 4f);
-        zone.AddComponent<StuntTrigger>();
+        GameObject zone = StuntZone(new Vector3(0f, 1f, 15f), new Vector3(10f, 3f, 4f));
         NotificationCounter heard = Listen("TriggerEnterStuntArea", "CheckStuntCondition", "TriggerExitStuntArea");
         GameObject car = Spawn("car10");
         EngineRuntime.StepSeconds(0.5f);
@@ -229,5 +317,62 @@ public sealed class VehicleGraphTests : VehicleTestBase
         Assert.Equal(1, heard.Count("TriggerExitStuntArea"));
         Assert.Same(zone, Board(car).GetValue<GameObject?>("Stunt Trigger"));
         Assert.Equal("Ground", Owner(car).CurrentStateName);
+    }
+
+    // The usual stunt: in on the ramp's top, out in the air off its end, on the vehicle's first flight.
+    [Theory]
+    [InlineData("car10")]
+    [InlineData("car13")]
+    [InlineData("car16")]
+    [InlineData("car1")]
+    public void EnteringAStuntTriggerOnTheGround_AndLeavingItInTheAir_PostsEachOnce(string key)
+    {
+        Ledge();
+        // Over the deck's last 3 m and 7 m beyond, its floor 1 m under the deck's top.
+        StuntZone(new Vector3(0f, 7.5f, 27f), new Vector3(10f, 10f, 10f));
+        NotificationCounter heard = Listen("TriggerEnterStuntArea", "CheckStuntCondition", "TriggerExitStuntArea");
+        GameObject car = Spawn(key, new Vector3(0f, 3.5f, 0f));
+        List<string> states = Track(car);
+        EngineRuntime.StepSeconds(0.5f);
+
+        Hold(1f);
+        string? exitedIn = null;
+        for (int i = 0; i < 600 && car.Transform.Position.Z < 40f; i++)
+        {
+            EngineRuntime.Step();
+            if (exitedIn is null && heard.Count("TriggerExitStuntArea") > 0)
+                exitedIn = Owner(car).CurrentStateName ?? "";
+        }
+
+        string path = string.Join(" > ", states);
+        Assert.Equal(1, heard.Count("TriggerEnterStuntArea"));
+        Assert.Equal(1, heard.Count("CheckStuntCondition"));
+        Assert.True(heard.Count("TriggerExitStuntArea") == 1, $"{heard.Count("TriggerExitStuntArea")} exits: {path}");
+        Assert.True(exitedIn == "InAir", $"left the trigger in {exitedIn}: {path}");
+    }
+
+    // A stunt speed road is a solid road tagged "StuntSpeedRoad": the vehicle drives on it rather than
+    // through it, and must still tell the stunt controller once when it rolls on.
+    [Theory]
+    [InlineData("car1")]
+    [InlineData("car10")]
+    [InlineData("car16")]
+    public void DrivingOntoAStuntSpeedRoad_PostsDecreaseNosValueOffsetOnce(string key)
+    {
+        Ground();
+        var road = new GameObject("SpeedRoad") { Tag = "StuntSpeedRoad" };
+        road.Transform.Position = new Vector3(0f, 0.05f, 30f);
+        road.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.1f, 30f);
+        NotificationCounter heard = Listen("DecreaseNosValueOffset");
+        GameObject car = Spawn(key);
+        EngineRuntime.StepSeconds(0.5f);
+
+        Hold(1f);
+        for (int i = 0; i < 600 && car.Transform.Position.Z < 25f; i++)
+            EngineRuntime.Step();
+
+        Assert.True(car.Transform.Position.Z >= 25f, $"{key} only got to z = {car.Transform.Position.Z}");
+        Assert.Equal(1, heard.Count("DecreaseNosValueOffset"));
+        Assert.Same(car.Transform, heard.LastSender);
     }
 }

@@ -43,10 +43,14 @@ public sealed class LoadCarDataTests : GameTestBase
         Assert.Equal(rotate, b.GetValue<float>("Rotate"), 3);
     }
 
-    [Fact]
-    public void AKeyTheTablesLack_ChangesNothing_AndStillSucceeds()
+    // A key of another table (a map, a paint) is no vehicle row either: its zeros must not become the vehicle's.
+    [Theory]
+    [InlineData("car99")]
+    [InlineData("scene1")]
+    [InlineData("car1_Paint1")]
+    public void AKeyWithoutAVehicleRow_ChangesNothing_AndStillSucceeds(string key)
     {
-        FSM fsm = Load("car99");
+        FSM fsm = Load(key);
         EngineRuntime.Step();
 
         Assert.Equal(-7f, fsm.Blackboard.GetValue<float>("Hp"));

@@ -124,6 +124,24 @@ public sealed class VehicleTemplateTests : VehicleTestBase
         Assert.Equal(VehicleTemplates.Keys.Length, shapes.Count);
     }
 
+    // Seen from the chase camera, a head through the roof is the first thing a player notices.
+    [Theory]
+    [InlineData("car1")]
+    [InlineData("car2")]
+    [InlineData("car4")]
+    [InlineData("car5")]
+    [InlineData("car9")]
+    public void TheDriversHead_SitsUnderTheRoof_AboveTheBeltLine(string key)
+    {
+        GameObject car = Spawn(key);
+
+        Bounds head = car.Transform.Find("Driver")!.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Face").WorldBounds;
+        Bounds roof = car.Transform.Find("Roof")!.GetComponent<MeshRenderer>()!.WorldBounds;
+        Bounds body = car.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.WorldBounds;
+        Assert.True(head.Max.Y < roof.Max.Y - 0.1f, $"{key}: head top {head.Max.Y:0.00} m, roof top {roof.Max.Y:0.00} m");
+        Assert.True(head.Center.Y > body.Max.Y, $"{key}: head at {head.Center.Y:0.00} m, belt line {body.Max.Y:0.00} m");
+    }
+
     [Fact]
     public void PartyBus_IsLong_WithADoorAndSeats()
     {
