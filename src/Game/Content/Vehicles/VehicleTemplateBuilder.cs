@@ -92,6 +92,7 @@ internal static class VehicleTemplateBuilder
 
         root.AddComponent<CarCrashSensor>();
         PartyBus surface = root.AddComponent<PartyBus>();
+        root.AddComponent<AudioCtrl>();
         surface.CarName = s.Key;
         surface.body = look.Paint;
         surface.wheel = look.Wheel;

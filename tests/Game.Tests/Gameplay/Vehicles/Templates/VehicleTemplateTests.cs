@@ -89,6 +89,29 @@ public sealed class VehicleTemplateTests : VehicleTestBase
     }
 
     [Theory]
+    [InlineData("car1")]
+    [InlineData("car9")]
+    [InlineData("car10")]
+    public void TheEngineSound_RunsUpWithTheThrottle_AndFallsBackToIdleWhenLetGo(string key)
+    {
+        GameObject car = Spawn(key);
+        EngineRuntime.Step();
+        AudioCtrl engine = car.GetComponent<AudioCtrl>()!;
+        Assert.Equal(1f, engine.motoSound!.Volume);
+        Assert.Equal(0f, engine.runSound!.Volume);
+
+        Input.SetVirtualAxis("Vertical", 1f);
+        EngineRuntime.StepSeconds(3f);
+        Assert.True(engine.runSound.Volume > 0.3f, $"running loop at {engine.runSound.Volume}");
+        Assert.True(engine.runSound.Pitch > 0.3f, $"running pitch {engine.runSound.Pitch}");
+
+        Input.SetVirtualAxis("Vertical", null);
+        EngineRuntime.StepSeconds(3f);
+        Assert.Equal(1f, engine.motoSound.Volume);
+        Assert.Equal(0f, engine.runSound.Volume);
+    }
+
+    [Theory]
     [InlineData("car10")]
     [InlineData("car13")]
     [InlineData("car16")]
