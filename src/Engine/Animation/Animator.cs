@@ -33,7 +33,10 @@ public sealed class Animator : Behaviour, ISlotted
     [SerializeField]
     private Transform?[] humanBones = new Transform?[(int)HumanBodyBones.LastBone];
 
+    // Saved (and so shared by copies, like a material): the states belong to the asset, not the animator.
+    [SerializeField]
     private AnimatorController? controller;
+
     private int boundVersion = -1;
     private AnimatorController? boundController;
 

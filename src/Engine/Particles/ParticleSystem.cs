@@ -51,6 +51,10 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     private bool paused;
     private float time;
     private float emitCarry;
+
+    // The seed, which becomes the generator's state as particles are made: saved, so that copies of
+    // a template with a fixed seed make the same particles.
+    [SerializeField]
     private uint random = 1;
 
     /// <summary>Timing, start values, gravity, capacity and space.</summary>

@@ -8,12 +8,13 @@ namespace Parkline.Engine;
 /// Deep copies of object trees. Each copied component gets a fresh instance (so unsaved fields
 /// keep their initial values) whose saved fields are copied: references to objects, transforms or
 /// components inside the tree point to their copies, those outside stay as they are; lists, arrays
-/// and <see cref="SerializableAttribute"/> records are copied; other objects (meshes, materials,
-/// clips) are shared.
+/// and <see cref="SerializableAttribute"/> classes and records are copied; other objects (meshes,
+/// materials, clips, animator controllers) are shared.
 /// </summary>
 internal static class Cloner
 {
     private const int MaxDepth = 24;
+    private static readonly MethodInfo ShallowCopy = typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) =>
         Instantiate(original, parent, worldPositionStays, position, rotation, out _);
@@ -195,12 +196,9 @@ internal static class Cloner
             return copy;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType &&
-            (type.GetConstructor(Type.EmptyTypes) is not null || RecordClone(type) is not null))
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType)
         {
-            // A positional record has no parameterless constructor: it starts as its own shallow
-            // copy, and its saved fields are then copied deeply like any other.
-            object copy = type.GetConstructor(Type.EmptyTypes) is not null ? Activator.CreateInstance(type)! : RecordClone(type)!.Invoke(value, null)!;
+            object copy = NewSerializable(type, value);
             foreach (FieldInfo f in SavedFields.Of(type))
                 f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map, depth + 1));
             return copy;
@@ -231,6 +229,19 @@ internal static class Cloner
         foreach (Delegate part in d.GetInvocationList())
             combined = Delegate.Combine(combined, RePoint(part, map));
         return combined!;
+    }
+
+    /// <summary>
+    /// The start of a saved class's copy: a fresh instance from its parameterless constructor, public
+    /// or not (so unsaved fields keep their initial values), like a template file's reader makes one.
+    /// A class made only with arguments (a positional record, an entry with a primary constructor)
+    /// starts as its own shallow copy instead. Either way its saved fields are then copied deeply.
+    /// </summary>
+    private static object NewSerializable(Type type, object value)
+    {
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null)
+            return Activator.CreateInstance(type, nonPublic: true)!;
+        return RecordClone(type) is { } clone ? clone.Invoke(value, null)! : ShallowCopy.Invoke(value, null)!;
     }
 
     /// <summary>The copy method the compiler gives a record class, or null for any other class.</summary>

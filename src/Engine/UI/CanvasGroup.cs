@@ -9,6 +9,7 @@ namespace Parkline.Engine;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
+    [SerializeField]
     private float alpha = 1f;
 
     /// <summary>The opacity of the subtree, 0 to 1 (kept in that range).</summary>

@@ -1,6 +1,11 @@
 namespace Parkline.Engine;
 
-/// <summary>One wheel of a <see cref="WheelVehicleController"/>: its collider, its visible model and what it does.</summary>
+/// <summary>
+/// One wheel of a <see cref="WheelVehicleController"/>: its collider, its visible model and what it
+/// does. Saved with the controller (its public properties); what the controller measures from the
+/// layout is worked out again for each copy.
+/// </summary>
+[Serializable]
 public sealed class VehicleWheel
 {
     /// <summary>Makes a wheel entry.</summary>
@@ -11,6 +16,12 @@ public sealed class VehicleWheel
         Steers = steers;
         Driven = driven;
         HandBrake = handBrake;
+    }
+
+    // For copies and template files, which fill in the saved properties themselves.
+    private VehicleWheel()
+    {
+        Collider = null!;
     }
 
     /// <summary>The physics wheel.</summary>

@@ -45,8 +45,14 @@ public sealed class WheelVehicleController : Behaviour
     private float overturnedTime;
     private bool callbackFailed;
     private bool emptyEntryReported;
-    private Vector3 centerOfMass = new(0f, -0.3f, 0f);
     private bool centerOfMassSet;
+
+    // Saved behind their properties, so copies and template files keep them.
+    [SerializeField]
+    private List<VehicleWheel> wheels = new();
+
+    [SerializeField]
+    private Vector3 centerOfMass = new(0f, -0.3f, 0f);
 
     /// <summary>
     /// The control-enabled switch. While off, the player's controls do not drive the vehicle and the
@@ -123,12 +129,16 @@ public sealed class WheelVehicleController : Behaviour
 
     /// <summary>
     /// The wheels-aligned callbacks: each is called once a frame, after the controller has placed
-    /// the wheel models on their colliders (in the after-frame phase).
+    /// the wheel models on their colliders (in the after-frame phase). They are hooks added in code,
+    /// like an event's code listeners: a copy of the vehicle starts with none.
     /// </summary>
     public List<Action> WheelsAligned { get; } = new();
 
-    /// <summary>The wheels.</summary>
-    public List<VehicleWheel> Wheels { get; } = new();
+    /// <summary>
+    /// The wheels. Saved: a copy of the vehicle gets its own entries, naming the copy's colliders and
+    /// models wherever the originals were inside the copied tree.
+    /// </summary>
+    public List<VehicleWheel> Wheels => wheels ??= new();
 
     /// <summary>The motor's torque at full throttle, newton metres, shared among the driven wheels.</summary>
     public float MotorTorque { get; set; } = 1600f;

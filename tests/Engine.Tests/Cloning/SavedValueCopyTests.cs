@@ -106,6 +106,60 @@ public sealed class SavedValueCopyTests : EngineTestBase
         Assert.Single(rig.Stop.Points);
     }
 
+    [Fact]
+    public void Instantiate_CopiesSerializableClassesWithoutAPublicParameterlessConstructor_RePointingTheirReferences()
+    {
+        var bus = Make("Bus");
+        var door = Make("Door", bus);
+        var rig = bus.AddComponent<Rig>();
+        rig.Seat = new SeatEntry(door.Transform, 3);
+        rig.Sign = new SignEntry(door.Transform, "Depot");
+
+        GameObject copy = EngineObject.Instantiate(bus);
+
+        Rig c = copy.GetComponent<Rig>()!;
+        Transform copiedDoor = copy.Transform.Find("Door")!;
+        Assert.NotSame(rig.Seat, c.Seat);
+        Assert.Same(copiedDoor, c.Seat!.Door);
+        Assert.Equal(3, c.Seat.Rows);
+        Assert.Equal(-1, c.Seat.Measured);
+        Assert.NotSame(rig.Sign, c.Sign);
+        Assert.Same(copiedDoor, c.Sign!.Door);
+        Assert.Equal("Depot", c.Sign.Text);
+    }
+
+    /// <summary>Made with arguments in code; its hidden parameterless constructor is for copies and files.</summary>
+    [Serializable]
+    public sealed class SeatEntry
+    {
+        public SeatEntry(Transform door, int rows)
+        {
+            Door = door;
+            Rows = rows;
+            Measured = rows * 2;
+        }
+
+        private SeatEntry()
+        {
+        }
+
+        public Transform? Door { get; set; }
+
+        public int Rows { get; set; }
+
+        // Worked out at run time, not saved: a copy starts without it.
+        internal int Measured = -1;
+    }
+
+    /// <summary>Made only with arguments: no parameterless constructor at all.</summary>
+    [Serializable]
+    public sealed class SignEntry(Transform door, string text)
+    {
+        public Transform? Door { get; set; } = door;
+
+        public string Text { get; set; } = text;
+    }
+
     /// <summary>A record as C# writes it: init-only properties.</summary>
     [Serializable]
     public sealed record GearRecord
@@ -132,6 +186,8 @@ public sealed class SavedValueCopyTests : EngineTestBase
         public Action? Landed;
         public GearRecord Gear = new();
         public StopRecord? Stop;
+        public SeatEntry? Seat;
+        public SignEntry? Sign;
     }
 
     public sealed class Rider : Behaviour

@@ -17,8 +17,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     [SerializeField]
     private UiEvent<Vector2> onValueChanged = new();
 
+    // Saved; the listeners that keep them in step are added again when the copy is enabled.
+    [SerializeField]
     private Scrollbar? horizontalScrollbar;
+
+    [SerializeField]
     private Scrollbar? verticalScrollbar;
+
     private Rect viewBounds;
     private Rect contentBounds;
     private Rect prevViewBounds;

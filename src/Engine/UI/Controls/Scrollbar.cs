@@ -13,8 +13,12 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     [SerializeField]
     private UiEvent<float> onValueChanged = new();
 
+    [SerializeField]
     private float value;
+
+    [SerializeField]
     private float size = 0.2f;
+
     private Vector2 grabOffset;
     private bool dragging;
 

@@ -13,6 +13,8 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     [SerializeField]
     private bool isOn;
 
+    // Saved; the toggle joins it again when enabled.
+    [SerializeField]
     private ToggleGroup? group;
 
     /// <summary>Told the new state whenever it changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>

@@ -10,6 +10,7 @@ namespace Parkline.Engine;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    [SerializeField]
     private int constraintCount = 2;
 
     /// <summary>The size of every cell.</summary>

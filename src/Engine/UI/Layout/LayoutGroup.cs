@@ -13,6 +13,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
     private readonly List<RectTransform> children = new();
     private readonly Vector3[] totals = new Vector3[2];
+
+    [SerializeField]
     private RectOffset padding = new();
 
     /// <summary>The margins inside the rectangle.</summary>
