@@ -112,9 +112,13 @@ public class Loading : Behaviour
 
     private static string Target()
     {
-        if (!string.IsNullOrEmpty(loadName))
+        if (string.IsNullOrEmpty(loadName))
+            Log.Error($"The loading scene was entered without a target; going to {FallbackScene}.");
+        else if (SceneManager.GetBuildIndex(loadName) < 0)
+            // Waiting on a load that can never finish would leave the player on the loading bar for good.
+            Log.Error($"The loading scene's target '{loadName}' is no scene of the game; going to {FallbackScene}.");
+        else
             return loadName;
-        Log.Error($"The loading scene was entered without a target; going to {FallbackScene}.");
         loadName = FallbackScene;
         return FallbackScene;
     }

@@ -128,6 +128,25 @@ public sealed class LoadingTests : GameTestBase
         Assert.Contains(Errors, m => m.Contains("without a target"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLoadingScene_WithATargetThatIsNoScene_SaysSoAndGoesToTheTitle(bool async)
+    {
+        Loading.loadName = "NoSuchScene";
+        SceneManager.LoadScene(GameContent.LoadingScene);
+        if (!async)
+        {
+            Loader!.isAsync = false;
+            Loader.keepTime = 0.2f;
+        }
+
+        EngineRuntime.StepSeconds(2.5);
+
+        Assert.Equal(GameContent.CoverScene, SceneManager.ActiveScene.Name);
+        Assert.Contains(Errors, m => m.Contains("NoSuchScene"));
+    }
+
     private static Loading TimedLoader(float keepTime)
     {
         SceneManager.LoadScene(GameContent.LoadingScene);
