@@ -83,7 +83,27 @@ public sealed class VehicleSwitcher : Behaviour
             flight.isCanUse = helicopter;
 
         Follow(helicopter ? HelicopterRoot!.Transform : Vehicles[index].Root.Transform);
+        ShowDriveControls(!helicopter);
         RefreshCaption();
+    }
+
+    // The pedals, arrows and wheel drive wheeled vehicles only; the helicopter flies on its own
+    // sticks (the keys here). The scheme buttons stay, so the choice can still be changed.
+    private void ShowDriveControls(bool show)
+    {
+        if (Controls is null || !Controls.IsAlive)
+            return;
+        if (show)
+        {
+            Controls.ChangeCtrl();
+            return;
+        }
+
+        foreach (DriveControlTypeButtons? set in Controls.contrlButtons ?? [])
+        {
+            if (set is { IsAlive: true, showButtons: [{ } pedals, ..] } && pedals.IsAlive)
+                pedals.SetActive(false);
+        }
     }
 
     /// <summary>Swaps in the next vehicle row, on the start grid of the slot of its kind, and drives it.</summary>
@@ -130,7 +150,11 @@ public sealed class VehicleSwitcher : Behaviour
         if (Input.GetKeyDown(KeyCode.V))
             NextRow();
         if (Input.GetKeyDown(KeyCode.C))
+        {
             NextScheme();
+            if (Current == HelicopterIndex)
+                ShowDriveControls(false);
+        }
         if (Controls is not null && Controls.IsAlive && Controls.nowType != shownScheme)
             RefreshCaption();
     }

@@ -159,6 +159,28 @@ public sealed class TestTrackTests : GameTestBase
     }
 
     [Fact]
+    public void WhileTheHelicopterFlies_TheDriveControlsAreHidden_AndComeBackForTheCar()
+    {
+        Drive("0.3 key Alpha4 down\n0.4 key Alpha4 up\n0.8 key C down\n0.9 key C up\n1.3 key Alpha1 down\n1.4 key Alpha1 up\n");
+        VehicleSwitcher switcher = StartTrack();
+        EngineRuntime.StepSeconds(0.2f);
+        Assert.True(Set(switcher, Type.Buttons).showButtons[0]!.ActiveInHierarchy);
+
+        EngineRuntime.StepSeconds(0.4f);
+        Assert.All(switcher.Controls!.contrlButtons, set => Assert.False(set.showButtons[0]!.ActiveInHierarchy));
+
+        EngineRuntime.StepSeconds(0.5f);
+        Assert.Equal(Type.SteeringWheel, switcher.Controls.nowType);
+        Assert.All(switcher.Controls.contrlButtons, set => Assert.False(set.showButtons[0]!.ActiveInHierarchy));
+
+        EngineRuntime.StepSeconds(0.5f);
+        Assert.Equal(0, switcher.Current);
+        Assert.True(Set(switcher, Type.SteeringWheel).showButtons[0]!.ActiveInHierarchy);
+        Assert.False(Set(switcher, Type.Buttons).showButtons[0]!.ActiveInHierarchy);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void KeyFour_HandsTheSticksToTheHelicopterWhichPowersUpAndClimbs()
     {
         Drive("0.3 key Alpha4 down\n0.4 key Alpha4 up\n0.5 axis LeftVertical -1\n");
