@@ -125,7 +125,8 @@ public static class Input
 
     // While a debug GUI text field has the focus, the keyboard is the field's: typing "12" into the
     // overlay must not also switch vehicles, and the Escape that ends editing is not the back key.
-    internal static bool KeyboardCaptured => DebugGui.WantsKeyboard;
+    // A full-screen advert covers the game the same way: a held arrow must not drive on behind it.
+    internal static bool KeyboardCaptured => DebugGui.WantsKeyboard || AdSimulator.IsShowing;
 
     /// <summary>A key's press as the debug GUI itself reads it, whoever holds the keyboard.</summary>
     internal static bool GetKeyDownUncaptured(KeyCode key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);

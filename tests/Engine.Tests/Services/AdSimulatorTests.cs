@@ -111,6 +111,29 @@ public sealed class AdSimulatorTests : EngineTestBase
     }
 
     [Fact]
+    public void WhileAnAdvertCoversTheScreen_TheKeysDoNotReachTheGame()
+    {
+        var errors = new List<string>();
+        Input.Source = new ScriptedInputSource(InputScript.Parse("0 key UpArrow down\n0 key Space down\n", errors));
+        Assert.Empty(errors);
+        AdSimulator.Mode = AdsMode.Ready;
+        EngineRuntime.StepSeconds(0.5);
+        Assert.True(Input.GetKey(KeyCode.UpArrow));
+        Assert.True(Input.GetAxisRaw("Vertical") > 0f);
+
+        Assert.True(AdSimulator.ShowInterstitial());
+        EngineRuntime.Step();
+        Assert.False(Input.GetKey(KeyCode.UpArrow));
+        Assert.Equal(0f, Input.GetAxisRaw("Vertical"));
+        Assert.False(Input.GetButton("Jump"));
+
+        EngineRuntime.StepSeconds(AdSimulator.AdvertSeconds + 0.1);
+        Assert.False(AdSimulator.IsShowing);
+        Assert.True(Input.GetKey(KeyCode.UpArrow));
+        Assert.True(Input.GetButton("Jump"));
+    }
+
+    [Fact]
     public void InterstitialAdvert_ClosesWithoutAReward()
     {
         AdSimulator.Mode = AdsMode.Ready;
