@@ -2,168 +2,193 @@ using System.Numerics;
 
 namespace Parkline.Engine;
 
-/// <summary>The dimensions and tuning of one kind of test vehicle (see <see cref="VehicleBuilder"/>).</summary>
-internal sealed class VehicleTuning
+/// <summary>
+/// The physical make-up of a wheeled vehicle: its body's size and mass, its wheels and suspension, and how
+/// its <see cref="WheelVehicleController"/> drives, brakes and steers. <see cref="ApplyTo(Rigidbody, WheelVehicleController)"/>,
+/// <see cref="ApplyTo(WheelCollider)"/> and <see cref="WheelPlaces"/> put it on a vehicle, so that every
+/// builder of vehicles sets them up alike.
+/// </summary>
+public sealed class VehicleTuning
 {
-    public string Name = "Vehicle";
+    // Each spring rests with its wheel this far through its travel.
+    private const float SuspensionTarget = 0.5f;
+
+    /// <summary>Mass, kilograms.</summary>
     public float Mass;
+
+    /// <summary>The chassis collider's size (centred on the vehicle's origin).</summary>
     public Vector3 BodySize;
-    public Color BodyColor;
-    public Vector3 CabinSize;
-    public Vector3 CabinOffset;
+
+    /// <summary>Wheel radius, metres.</summary>
     public float WheelRadius;
+
+    /// <summary>Wheel width, metres.</summary>
     public float WheelWidth;
+
+    /// <summary>Suspension travel, metres.</summary>
     public float Travel;
+
+    /// <summary>Half the distance between left and right wheels (0: a two-wheeler).</summary>
     public float TrackHalf;
+
+    /// <summary>The front axle's position along the vehicle.</summary>
     public float FrontAxleZ;
+
+    /// <summary>The rear axle's position along the vehicle.</summary>
     public float RearAxleZ;
-    public float HubRestY; // the hub's height at rest, relative to the body's centre
+
+    /// <summary>The hubs' height at rest, relative to the vehicle's origin.</summary>
+    public float HubRestY;
+
+    /// <summary>Suspension spring, newtons per metre.</summary>
     public float Spring;
+
+    /// <summary>Suspension damper, newton seconds per metre.</summary>
     public float Damper;
+
+    /// <summary>Motor torque, newton metres.</summary>
     public float MotorTorque;
+
+    /// <summary>The front wheels are driven as well as the rear ones.</summary>
     public bool FrontDriven;
+
+    /// <summary>Brake torque per wheel at full brake, newton metres.</summary>
     public float BrakeTorque;
+
+    /// <summary>Hand-brake torque per hand-braked wheel, newton metres.</summary>
     public float HandBrakeTorque;
+
+    /// <summary>Parking brake torque per wheel, newton metres.</summary>
     public float ParkingBrakeTorque = 300f;
+
+    /// <summary>Top speed, in the controller's speed units.</summary>
     public float TopSpeed;
+
+    /// <summary>Top speed in reverse, in the controller's speed units.</summary>
     public float ReverseTopSpeed;
+
+    /// <summary>Steering lock standing, degrees.</summary>
     public float MaxSteer;
+
+    /// <summary>Steering lock at top speed, degrees.</summary>
     public float HighSpeedSteer;
+
+    /// <summary>Anti-roll bar stiffness, newtons per metre.</summary>
     public float AntiRoll;
+
+    /// <summary>Downforce, newtons per (metre per second) squared.</summary>
     public float Downforce;
+
+    /// <summary>The centre of mass in the vehicle's own axes.</summary>
     public Vector3 CenterOfMass;
+
+    /// <summary>A two-wheeler the controller holds upright and leans into turns.</summary>
     public bool Balance;
+
+    /// <summary>The body's linear drag.</summary>
     public float Drag = 0.05f;
+
+    /// <summary>The body's angular drag.</summary>
     public float AngularDrag = 0.5f;
+
+    /// <summary>The tyres' sideways stiffness.</summary>
     public float SidewaysStiffness = 1f;
+
+    /// <summary>How far above the contact the tyre forces act, metres.</summary>
     public float ForceAppPointDistance;
 
+    /// <summary>True for a two-wheeler (no track between left and right wheels).</summary>
     public bool TwoWheels => TrackHalf == 0f;
 
-    public static VehicleTuning For(VehicleKind kind) => kind switch
+    /// <summary>How high the vehicle's origin stands above the ground when it rests on its wheels.</summary>
+    public float RideHeight => WheelRadius - HubRestY;
+
+    /// <summary>
+    /// Gives <paramref name="body"/> the mass and drags and <paramref name="controller"/> the torques, top
+    /// speeds, steering locks, anti-roll, downforce, centre of mass and balance of this tuning; a
+    /// four-wheeler steers with Ackermann geometry, a two-wheeler without. A missing body or controller is
+    /// refused with a logged error and nothing is set.
+    /// </summary>
+    public void ApplyTo(Rigidbody body, WheelVehicleController controller)
     {
-        VehicleKind.Bus => new VehicleTuning
+        if (body is null || controller is null)
         {
-            Name = "Bus",
-            Mass = 5000f,
-            BodySize = new Vector3(2.1f, 2.2f, 9f),
-            BodyColor = new Color(0.95f, 0.75f, 0.15f),
-            CabinSize = new Vector3(2.0f, 0.5f, 7.5f),
-            CabinOffset = new Vector3(0f, 1.3f, -0.5f),
-            WheelRadius = 0.5f,
-            WheelWidth = 0.35f,
-            Travel = 0.35f,
-            TrackHalf = 1.15f,
-            FrontAxleZ = 3.0f,
-            RearAxleZ = -3.2f,
-            HubRestY = -0.9f,
-            Spring = 80000f,
-            Damper = 12000f,
-            MotorTorque = 6000f,
-            BrakeTorque = 4000f,
-            HandBrakeTorque = 12000f,
-            // Five tonnes need a firm parking brake to stand on a hill.
-            ParkingBrakeTorque = 2500f,
-            TopSpeed = 60f,
-            ReverseTopSpeed = 20f,
-            MaxSteer = 35f,
-            HighSpeedSteer = 6f,
-            AntiRoll = 40000f,
-            Downforce = 3f,
-            CenterOfMass = new Vector3(0f, -0.8f, 0f),
-            ForceAppPointDistance = 0.3f,
-        },
-        VehicleKind.Motorbike => new VehicleTuning
+            Log.Error("A vehicle tuning needs both a rigid body and a vehicle controller to apply to.");
+            return;
+        }
+
+        body.Mass = Mass;
+        body.Drag = Drag;
+        body.AngularDrag = AngularDrag;
+
+        controller.MotorTorque = MotorTorque;
+        controller.BrakeTorque = BrakeTorque;
+        controller.HandBrakeTorque = HandBrakeTorque;
+        controller.ParkingBrakeTorque = ParkingBrakeTorque;
+        controller.TopSpeed = TopSpeed;
+        controller.ReverseTopSpeed = ReverseTopSpeed;
+        controller.MaxSteerAngle = MaxSteer;
+        controller.HighSpeedSteerAngle = HighSpeedSteer;
+        controller.AntiRoll = AntiRoll;
+        controller.Downforce = Downforce;
+        controller.CenterOfMass = CenterOfMass;
+        controller.Balance = Balance;
+        controller.Ackermann = !TwoWheels;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="wheel"/> this tuning's wheel radius, suspension (travel, spring and damper,
+    /// resting half-way) and tyre (force height, sideways stiffness), and a mass in proportion to the
+    /// vehicle's. A missing wheel is refused with a logged error.
+    /// </summary>
+    public void ApplyTo(WheelCollider wheel)
+    {
+        if (wheel is null)
         {
-            Name = "Motorbike",
-            Mass = 200f,
-            BodySize = new Vector3(0.3f, 0.5f, 1.5f),
-            BodyColor = new Color(0.2f, 0.4f, 0.95f),
-            CabinSize = new Vector3(0.28f, 0.15f, 0.6f),
-            CabinOffset = new Vector3(0f, 0.32f, -0.2f),
-            WheelRadius = 0.33f,
-            WheelWidth = 0.15f,
-            Travel = 0.2f,
-            TrackHalf = 0f,
-            FrontAxleZ = 0.7f,
-            RearAxleZ = -0.7f,
-            HubRestY = -0.45f,
-            Spring = 15000f,
-            Damper = 1800f,
-            MotorTorque = 280f,
-            BrakeTorque = 350f,
-            HandBrakeTorque = 800f,
-            TopSpeed = 90f,
-            ReverseTopSpeed = 10f,
-            MaxSteer = 30f,
-            HighSpeedSteer = 4f,
-            AntiRoll = 0f,
-            Downforce = 0.5f,
-            CenterOfMass = new Vector3(0f, -0.2f, 0f),
-            Balance = true,
-            // Tyre forces act at the height of the centre of mass, so that cornering grip does not
-            // tip the bike: its lean is the controller's alone.
-            ForceAppPointDistance = 0.58f,
-            AngularDrag = 1f,
-            SidewaysStiffness = 1.2f,
-        },
-        VehicleKind.QuadBike => new VehicleTuning
+            Log.Error("A vehicle tuning needs a wheel collider to apply to.");
+            return;
+        }
+
+        wheel.Radius = WheelRadius;
+        wheel.Mass = MathF.Max(5f, Mass * 0.015f);
+        wheel.SuspensionDistance = Travel;
+        wheel.SuspensionSpring = new SuspensionSpring(Spring, Damper, SuspensionTarget);
+        wheel.ForceAppPointDistance = ForceAppPointDistance;
+        WheelFrictionCurve side = wheel.SidewaysFriction;
+        side.Stiffness = SidewaysStiffness;
+        wheel.SidewaysFriction = side;
+    }
+
+    /// <summary>
+    /// The wheels, front first: a two-wheeler's front and rear on the centre line, a four-wheeler's front
+    /// left, front right, rear left and rear right. Each hangs fully out from its axle (at rest its spring
+    /// lifts it to <see cref="HubRestY"/>); the rear wheels are driven, the front ones too when
+    /// <see cref="FrontDriven"/>.
+    /// </summary>
+    public VehicleWheelPlace[] WheelPlaces()
+    {
+        if (TwoWheels)
         {
-            Name = "QuadBike",
-            Mass = 300f,
-            BodySize = new Vector3(0.9f, 0.45f, 1.6f),
-            BodyColor = new Color(0.3f, 0.75f, 0.3f),
-            CabinSize = new Vector3(0.4f, 0.2f, 0.7f),
-            CabinOffset = new Vector3(0f, 0.32f, -0.15f),
-            WheelRadius = 0.28f,
-            WheelWidth = 0.22f,
-            Travel = 0.2f,
-            TrackHalf = 0.58f,
-            FrontAxleZ = 0.62f,
-            RearAxleZ = -0.62f,
-            HubRestY = -0.25f,
-            Spring = 12000f,
-            Damper = 1200f,
-            MotorTorque = 500f,
-            FrontDriven = true,
-            BrakeTorque = 300f,
-            HandBrakeTorque = 1500f,
-            TopSpeed = 75f,
-            ReverseTopSpeed = 20f,
-            MaxSteer = 32f,
-            HighSpeedSteer = 8f,
-            AntiRoll = 8000f,
-            Downforce = 1f,
-            CenterOfMass = new Vector3(0f, -0.25f, 0f),
-        },
-        _ => new VehicleTuning
-        {
-            Name = "Car",
-            Mass = 1200f,
-            BodySize = new Vector3(1.5f, 0.55f, 4f),
-            BodyColor = new Color(0.85f, 0.2f, 0.2f),
-            CabinSize = new Vector3(1.3f, 0.45f, 2f),
-            CabinOffset = new Vector3(0f, 0.5f, -0.2f),
-            WheelRadius = 0.34f,
-            WheelWidth = 0.25f,
-            Travel = 0.3f,
-            TrackHalf = 0.85f,
-            FrontAxleZ = 1.35f,
-            RearAxleZ = -1.35f,
-            HubRestY = -0.3f,
-            Spring = 30000f,
-            Damper = 3500f,
-            MotorTorque = 1800f,
-            BrakeTorque = 1500f,
-            HandBrakeTorque = 4000f,
-            TopSpeed = 90f,
-            ReverseTopSpeed = 30f,
-            MaxSteer = 35f,
-            HighSpeedSteer = 8f,
-            AntiRoll = 9000f,
-            Downforce = 2f,
-            CenterOfMass = new Vector3(0f, -0.3f, 0f),
-            ForceAppPointDistance = 0.1f,
-        },
-    };
+            return
+            [
+                Place("Front", 0f, FrontAxleZ, front: true),
+                Place("Rear", 0f, RearAxleZ, front: false),
+            ];
+        }
+
+        return
+        [
+            Place("FrontLeft", -TrackHalf, FrontAxleZ, front: true),
+            Place("FrontRight", TrackHalf, FrontAxleZ, front: true),
+            Place("RearLeft", -TrackHalf, RearAxleZ, front: false),
+            Place("RearRight", TrackHalf, RearAxleZ, front: false),
+        ];
+    }
+
+    private VehicleWheelPlace Place(string name, float x, float z, bool front)
+    {
+        // The collider's object marks the hub hanging fully out; at rest it rides up to the target.
+        Vector3 hanging = new Vector3(x, 0f, z) + new Vector3(0f, HubRestY - SuspensionTarget * Travel, 0f);
+        return new VehicleWheelPlace(name, hanging, front, Driven: !front || FrontDriven);
+    }
 }

@@ -34,7 +34,7 @@ internal static class VehicleBodies
 
     private static void Car(VehicleBlueprint s, VehicleLook look, Transform root, List<GameObject> parts)
     {
-        float l = s.BodySize.Z / 2f, w = s.BodySize.X / 2f, y0 = -s.BodySize.Y / 2f, y1 = s.BodySize.Y / 2f;
+        float l = s.Tuning.BodySize.Z / 2f, w = s.Tuning.BodySize.X / 2f, y0 = -s.Tuning.BodySize.Y / 2f, y1 = s.Tuning.BodySize.Y / 2f;
         Vector3[] lower, cabin;
         switch (s.Style)
         {
@@ -110,7 +110,7 @@ internal static class VehicleBodies
 
     private static void Bus(VehicleBlueprint s, VehicleLook look, Transform root, List<GameObject> parts)
     {
-        float l = s.BodySize.Z / 2f, w = s.BodySize.X / 2f;
+        float l = s.Tuning.BodySize.Z / 2f, w = s.Tuning.BodySize.X / 2f;
         const float floor = -0.75f, sill = 0.2f, eave = 1.0f, roofTop = 1.15f;
         var mb = new MeshBuilder();
         // Lower body with a gently raked nose.
@@ -181,7 +181,7 @@ internal static class VehicleBodies
     private static void Bike(VehicleBlueprint s, VehicleLook look, Transform root, List<GameObject> parts)
     {
         bool sport = s.Style == VehicleStyle.SportBike;
-        float front = s.FrontAxleZ, rear = s.RearAxleZ;
+        float front = s.Tuning.FrontAxleZ, rear = s.Tuning.RearAxleZ;
         var mb = new MeshBuilder();
         if (sport)
         {
@@ -194,7 +194,7 @@ internal static class VehicleBodies
             // A tall, slim dirt bike: tank, side covers, high fenders.
             VehicleMeshes.Profile(mb, [new(0.35f, 0.3f, 0.13f), new(0.25f, 0.42f, 0.12f), new(-0.15f, 0.38f, 0.12f), new(-0.25f, 0.15f, 0.12f), new(0.3f, 0.05f, 0.1f)]);
             VehicleMeshes.Profile(mb, [new(-0.25f, 0.3f, 0.1f), new(rear + 0.05f, 0.42f, 0.05f), new(rear - 0.05f, 0.38f, 0.05f), new(-0.25f, 0.2f, 0.1f)]);
-            VehicleMeshes.Box(mb, new Vector3(0f, s.HubRestY + s.WheelRadius + 0.12f, front + 0.05f), new Vector3(0.16f, 0.04f, 0.55f));
+            VehicleMeshes.Box(mb, new Vector3(0f, s.Tuning.HubRestY + s.Tuning.WheelRadius + 0.12f, front + 0.05f), new Vector3(0.16f, 0.04f, 0.55f));
         }
 
         parts.Add(VehicleMeshes.Part(root, "Body", mb.ToMesh(s.Key + " Body"), look.Paint));
@@ -219,15 +219,15 @@ internal static class VehicleBodies
 
     private static void Quad(VehicleBlueprint s, VehicleLook look, Transform root, List<GameObject> parts)
     {
-        float l = s.BodySize.Z / 2f, w = s.BodySize.X / 2f;
+        float l = s.Tuning.BodySize.Z / 2f, w = s.Tuning.BodySize.X / 2f;
         var mb = new MeshBuilder();
         // Body with a rounded nose, and fenders over each axle.
         VehicleMeshes.Profile(mb, [new(l - 0.05f, 0f, w - 0.2f), new(l - 0.25f, 0.25f, w - 0.15f), new(-l + 0.3f, 0.25f, w - 0.1f), new(-l + 0.1f, 0f, w - 0.15f), new(0f, -0.15f, w - 0.2f)]);
-        float fenderY = s.HubRestY + s.WheelRadius + 0.08f;
-        foreach (float z in (ReadOnlySpan<float>)[s.FrontAxleZ, s.RearAxleZ])
+        float fenderY = s.Tuning.HubRestY + s.Tuning.WheelRadius + 0.08f;
+        foreach (float z in (ReadOnlySpan<float>)[s.Tuning.FrontAxleZ, s.Tuning.RearAxleZ])
         {
-            VehicleMeshes.Box(mb, new Vector3(-s.TrackHalf, fenderY, z), new Vector3(s.WheelWidth + 0.1f, 0.05f, 0.5f));
-            VehicleMeshes.Box(mb, new Vector3(s.TrackHalf, fenderY, z), new Vector3(s.WheelWidth + 0.1f, 0.05f, 0.5f));
+            VehicleMeshes.Box(mb, new Vector3(-s.Tuning.TrackHalf, fenderY, z), new Vector3(s.Tuning.WheelWidth + 0.1f, 0.05f, 0.5f));
+            VehicleMeshes.Box(mb, new Vector3(s.Tuning.TrackHalf, fenderY, z), new Vector3(s.Tuning.WheelWidth + 0.1f, 0.05f, 0.5f));
         }
 
         parts.Add(VehicleMeshes.Part(root, "Body", mb.ToMesh(s.Key + " Body"), look.Paint));

@@ -83,10 +83,10 @@ internal static class VehicleRiders
     /// <summary>The bike's fork, swing arm, shock and chain, aimed at targets that ride with the two hubs.</summary>
     public static void BikeRig(VehicleBlueprint s, VehicleLook look, Transform root, Transform frontHub, Transform rearHub)
     {
-        Vector3 frontRest = new(0f, s.HubRestY, s.FrontAxleZ);
-        Vector3 rearRest = new(0f, s.HubRestY, s.RearAxleZ);
+        Vector3 frontRest = new(0f, s.Tuning.HubRestY, s.Tuning.FrontAxleZ);
+        Vector3 rearRest = new(0f, s.Tuning.HubRestY, s.Tuning.RearAxleZ);
 
-        Vector3 head = new(0f, s.Style == VehicleStyle.SportBike ? 0.32f : 0.4f, s.FrontAxleZ - 0.28f);
+        Vector3 head = new(0f, s.Style == VehicleStyle.SportBike ? 0.32f : 0.4f, s.Tuning.FrontAxleZ - 0.28f);
         GameObject fork = Rod(root, "Fork", head, frontRest, look.Chrome, twin: 0.08f, thickness: 0.045f);
         Transform forkTarget = VehicleMeshes.Empty(frontHub, "ForkTarget", Vector3.Zero).Transform;
         Track(fork, forkTarget, root, Vector3.Distance(head, frontRest));
@@ -117,8 +117,8 @@ internal static class VehicleRiders
     {
         foreach ((Transform hub, float side, string name) in new[] { (frontLeftHub, -1f, "FrontArmL"), (frontRightHub, 1f, "FrontArmR") })
         {
-            Vector3 pivot = new(0.15f * side, -0.12f, s.FrontAxleZ);
-            Vector3 rest = new(s.TrackHalf * side, s.HubRestY, s.FrontAxleZ);
+            Vector3 pivot = new(0.15f * side, -0.12f, s.Tuning.FrontAxleZ);
+            Vector3 rest = new(s.Tuning.TrackHalf * side, s.Tuning.HubRestY, s.Tuning.FrontAxleZ);
             GameObject arm = Rod(root, name, pivot, rest, look.Trim, twin: 0f, thickness: 0.05f);
             AxisForward aim = arm.AddComponent<AxisForward>();
             aim.targetTransform = VehicleMeshes.Empty(hub, name + "Target", Vector3.Zero).Transform;

@@ -21,26 +21,10 @@ internal static class VehicleTemplateBuilder
     {
         var root = new GameObject(s.Key) { Tag = VehicleTemplates.PlayerTag };
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = s.Mass;
-        body.Drag = 0.05f;
-        body.AngularDrag = s.AngularDrag;
         BoxCollider chassis = root.AddComponent<BoxCollider>();
-        chassis.Size = s.BodySize;
-
+        chassis.Size = s.Tuning.BodySize;
         WheelVehicleController controller = root.AddComponent<WheelVehicleController>();
-        controller.MotorTorque = s.MotorTorque;
-        controller.BrakeTorque = s.BrakeTorque;
-        controller.HandBrakeTorque = s.HandBrakeTorque;
-        controller.ParkingBrakeTorque = s.ParkingBrakeTorque;
-        controller.TopSpeed = s.TopSpeed;
-        controller.ReverseTopSpeed = MathF.Min(30f, s.TopSpeed);
-        controller.MaxSteerAngle = s.MaxSteer;
-        controller.HighSpeedSteerAngle = s.HighSpeedSteer;
-        controller.AntiRoll = s.AntiRoll;
-        controller.Downforce = s.Downforce;
-        controller.CenterOfMass = s.CenterOfMass;
-        controller.Balance = s.Balance;
-        controller.Ackermann = !s.TwoWheels;
+        s.Tuning.ApplyTo(body, controller);
 
         var look = new VehicleLook(s);
         var parts = new List<GameObject>();
@@ -49,23 +33,13 @@ internal static class VehicleTemplateBuilder
         VehicleSetup setup = root.AddComponent<VehicleSetup>();
         setup.carKey = s.Key;
         setup.graphKind = s.Graph;
-        setup.centerOfMass = s.CenterOfMass;
+        setup.centerOfMass = s.Tuning.CenterOfMass;
         setup.driverAnimation = DriverAnimations.Controller;
 
         var changers = new List<PartyBusWheelChanger>();
         var hubs = new List<Transform>();
-        if (s.TwoWheels)
-        {
-            hubs.Add(AddWheel(s, look, root, setup, changers, "Front", new Vector3(0f, 0f, s.FrontAxleZ), front: true));
-            hubs.Add(AddWheel(s, look, root, setup, changers, "Rear", new Vector3(0f, 0f, s.RearAxleZ), front: false));
-        }
-        else
-        {
-            hubs.Add(AddWheel(s, look, root, setup, changers, "FrontLeft", new Vector3(-s.TrackHalf, 0f, s.FrontAxleZ), front: true));
-            hubs.Add(AddWheel(s, look, root, setup, changers, "FrontRight", new Vector3(s.TrackHalf, 0f, s.FrontAxleZ), front: true));
-            hubs.Add(AddWheel(s, look, root, setup, changers, "RearLeft", new Vector3(-s.TrackHalf, 0f, s.RearAxleZ), front: false));
-            hubs.Add(AddWheel(s, look, root, setup, changers, "RearRight", new Vector3(s.TrackHalf, 0f, s.RearAxleZ), front: false));
-        }
+        foreach (VehicleWheelPlace place in s.Tuning.WheelPlaces())
+            hubs.Add(AddWheel(s, look, root, setup, changers, place));
 
         GameObject person = s.HasRider ? AddRider(s, look, root, body, hubs, setup) : AddDriver(s, root);
 
@@ -103,41 +77,31 @@ internal static class VehicleTemplateBuilder
         root.AddComponent<FSMOwner>();
 
         // The vehicle stands on its wheels with its origin this high above the ground.
-        root.Transform.Position = new Vector3(0f, s.WheelRadius - s.HubRestY, 0f);
+        root.Transform.Position = new Vector3(0f, s.Tuning.RideHeight, 0f);
         return root;
     }
 
-    private static Transform AddWheel(VehicleBlueprint s, VehicleLook look, GameObject root, VehicleSetup setup, List<PartyBusWheelChanger> changers, string name, Vector3 place, bool front)
+    private static Transform AddWheel(VehicleBlueprint s, VehicleLook look, GameObject root, VehicleSetup setup, List<PartyBusWheelChanger> changers, VehicleWheelPlace place)
     {
-        const float target = 0.5f;
-        Vector3 hanging = place + new Vector3(0f, s.HubRestY - target * s.Travel, 0f);
-        var go = VehicleMeshes.Empty(root.Transform, "Wheel" + name, hanging);
+        var go = VehicleMeshes.Empty(root.Transform, "Wheel" + place.Name, place.Position);
         WheelCollider wheel = go.AddComponent<WheelCollider>();
-        wheel.Radius = s.WheelRadius;
-        wheel.Mass = MathF.Max(5f, s.Mass * 0.015f);
-        wheel.SuspensionDistance = s.Travel;
-        wheel.SuspensionSpring = new SuspensionSpring(s.Spring, s.Damper, target);
-        wheel.ForceAppPointDistance = s.ForceAppPointDistance;
-        WheelFrictionCurve side = wheel.SidewaysFriction;
-        side.Stiffness = s.SidewaysStiffness;
-        wheel.SidewaysFriction = side;
+        s.Tuning.ApplyTo(wheel);
         // The game's own wheel component tells the touched objects; the engine wheel stays quiet.
         wheel.SendHitMessages = false;
         go.AddComponent<WheelColiiderEnter>();
 
         // The hub is put on the wheel's pose every frame; the model mount under it is what the garage's wheels replace.
-        var hub = VehicleMeshes.Empty(root.Transform, "Hub" + name, hanging);
-        string head = front ? "wheel_front_" : "wheel_back_";
+        var hub = VehicleMeshes.Empty(root.Transform, "Hub" + place.Name, place.Position);
+        string head = place.Front ? "wheel_front_" : "wheel_back_";
         var mount = VehicleMeshes.Empty(hub.Transform, head + "Root", Vector3.Zero);
-        float modelWidth = front ? ModelWidth : ModelWidth * BackModelWidthFactor;
-        mount.Transform.LocalScale = new Vector3(s.WheelWidth / modelWidth, s.WheelRadius / ModelRadius, s.WheelRadius / ModelRadius);
+        float modelWidth = place.Front ? ModelWidth : ModelWidth * BackModelWidthFactor;
+        mount.Transform.LocalScale = new Vector3(s.Tuning.WheelWidth / modelWidth, s.Tuning.WheelRadius / ModelRadius, s.Tuning.WheelRadius / ModelRadius);
         PartyBusWheelChanger changer = mount.AddComponent<PartyBusWheelChanger>();
         changer.wheelHeadName = head;
         changers.Add(changer);
         DefaultWheel(s, look, mount.Transform, modelWidth);
 
-        bool driven = !front || s.FrontDriven;
-        setup.wheels.Add(new VehicleWheelSlot { collider = wheel, model = hub.Transform, steers = front, driven = driven, handBrake = !front });
+        setup.wheels.Add(new VehicleWheelSlot { collider = wheel, model = hub.Transform, steers = place.Front, driven = place.Driven, handBrake = !place.Front });
         return hub.Transform;
     }
 
@@ -155,7 +119,7 @@ internal static class VehicleTemplateBuilder
     private static GameObject AddDriver(VehicleBlueprint s, GameObject root)
     {
         Vector3 seat = s.Style == VehicleStyle.PartyBus
-            ? new Vector3(-s.BodySize.X / 2f + 0.55f, -0.15f, s.BodySize.Z / 2f - 1.0f)
+            ? new Vector3(-s.Tuning.BodySize.X / 2f + 0.55f, -0.15f, s.Tuning.BodySize.Z / 2f - 1.0f)
             : new Vector3(-0.35f, CarSeatHeight(s, root), s.Style == VehicleStyle.Pickup ? 0.45f : -0.1f);
         return VehicleRiders.Driver(s, root.Transform, seat, new Color(0.2f, 0.3f, 0.55f));
     }
@@ -166,7 +130,7 @@ internal static class VehicleTemplateBuilder
         const float headroom = 0.05f;
         if (root.Transform.Find("Roof") is { } roof && roof.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
             return roof.LocalPosition.Y + mesh.Bounds.Min.Y - headroom - VehicleRiders.SeatedHeadTop;
-        return s.BodySize.Y / 2f - 0.05f;
+        return s.Tuning.BodySize.Y / 2f - 0.05f;
     }
 
     private static GameObject AddRider(VehicleBlueprint s, VehicleLook look, GameObject root, Rigidbody body, List<Transform> hubs, VehicleSetup setup)
@@ -183,14 +147,14 @@ internal static class VehicleTemplateBuilder
 
     private static void AddBackLights(VehicleBlueprint s, GameObject root, List<GameObject> lights)
     {
-        float rear = s.TwoWheels ? s.RearAxleZ - 0.02f : -s.BodySize.Z / 2f - 0.06f;
-        float half = s.TwoWheels ? 0.06f : s.BodySize.X / 2f - 0.18f;
+        float rear = s.Tuning.TwoWheels ? s.Tuning.RearAxleZ - 0.02f : -s.Tuning.BodySize.Z / 2f - 0.06f;
+        float half = s.Tuning.TwoWheels ? 0.06f : s.Tuning.BodySize.X / 2f - 0.18f;
         float y = s.Style switch
         {
             VehicleStyle.PartyBus => -0.35f,
             VehicleStyle.DirtBike or VehicleStyle.SportBike => 0.38f,
             VehicleStyle.Quad => 0.12f,
-            _ => s.BodySize.Y / 2f - 0.12f,
+            _ => s.Tuning.BodySize.Y / 2f - 0.12f,
         };
         var sprite = new Sprite("BackLight", Textures.SoftDot(32), new Rect(0f, 0f, 32f, 32f), pixelsPerUnit: 32f / 0.45f);
         foreach ((float x, string name) in new[] { (-half, "BackLightLeft"), (half, "BackLightRight") })
@@ -211,9 +175,9 @@ internal static class VehicleTemplateBuilder
         Vector3 at = s.Style switch
         {
             VehicleStyle.DirtBike or VehicleStyle.SportBike => new Vector3(0.13f, -0.12f, -0.7f),
-            VehicleStyle.Quad => new Vector3(0.2f, 0f, -s.BodySize.Z / 2f),
-            VehicleStyle.PartyBus => new Vector3(0.7f, -0.8f, -s.BodySize.Z / 2f - 0.05f),
-            _ => new Vector3(0.45f, -s.BodySize.Y / 2f + 0.05f, -s.BodySize.Z / 2f - 0.05f),
+            VehicleStyle.Quad => new Vector3(0.2f, 0f, -s.Tuning.BodySize.Z / 2f),
+            VehicleStyle.PartyBus => new Vector3(0.7f, -0.8f, -s.Tuning.BodySize.Z / 2f - 0.05f),
+            _ => new Vector3(0.45f, -s.Tuning.BodySize.Y / 2f + 0.05f, -s.Tuning.BodySize.Z / 2f - 0.05f),
         };
         var go = VehicleMeshes.Empty(root.Transform, "Exhaust", at);
         go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -239,8 +203,8 @@ internal static class VehicleTemplateBuilder
         cube.Tag = VehicleTemplates.PlayerTag;
         BoxCollider box = cube.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        float width = s.TwoWheels ? 0.5f : 2f * s.TrackHalf + s.WheelWidth;
-        float length = s.TwoWheels ? s.FrontAxleZ - s.RearAxleZ + 2f * s.WheelRadius : s.BodySize.Z;
+        float width = s.Tuning.TwoWheels ? 0.5f : 2f * s.Tuning.TrackHalf + s.Tuning.WheelWidth;
+        float length = s.Tuning.TwoWheels ? s.Tuning.FrontAxleZ - s.Tuning.RearAxleZ + 2f * s.Tuning.WheelRadius : s.Tuning.BodySize.Z;
         box.Size = new Vector3(width, 0.5f, length);
     }
 }

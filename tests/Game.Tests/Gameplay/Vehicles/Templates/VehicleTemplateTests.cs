@@ -132,6 +132,53 @@ public sealed class VehicleTemplateTests : VehicleTestBase
         Assert.False(Board(car).GetValue<GameObject?>("Doll")!.ActiveSelf);
     }
 
+    // The template builder and the engine's test vehicles share one way of putting a tuning on a vehicle:
+    // a template must come out with exactly its blueprint's numbers, or it drives unlike its row.
+    [Theory]
+    [MemberData(nameof(AllKeys))]
+    public void ABuiltTemplate_HoldsExactlyItsBlueprintsTuning_OnItsBodyControllerAndWheels(string key)
+    {
+        VehicleTuning t = VehicleBlueprints.For(key).Tuning;
+        GameObject template = Resources.Load(VehicleTemplates.PathPrefix + key)!;
+
+        Rigidbody body = Body(template);
+        Assert.Equal((t.Mass, t.Drag, t.AngularDrag), (body.Mass, body.Drag, body.AngularDrag));
+        Assert.Equal(t.BodySize, template.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(new Vector3(0f, t.WheelRadius - t.HubRestY, 0f), template.Transform.Position);
+
+        WheelVehicleController c = Controller(template);
+        Assert.Equal(
+            (t.MotorTorque, t.BrakeTorque, t.HandBrakeTorque, t.ParkingBrakeTorque, t.TopSpeed, t.ReverseTopSpeed),
+            (c.MotorTorque, c.BrakeTorque, c.HandBrakeTorque, c.ParkingBrakeTorque, c.TopSpeed, c.ReverseTopSpeed));
+        Assert.Equal(
+            (t.MaxSteer, t.HighSpeedSteer, t.AntiRoll, t.Downforce, t.CenterOfMass, t.Balance, !t.TwoWheels),
+            (c.MaxSteerAngle, c.HighSpeedSteerAngle, c.AntiRoll, c.Downforce, c.CenterOfMass, c.Balance, c.Ackermann));
+
+        (string Name, float X, float Z, bool Front)[] expected = t.TwoWheels
+            ? [("Front", 0f, t.FrontAxleZ, true), ("Rear", 0f, t.RearAxleZ, false)]
+            :
+            [
+                ("FrontLeft", -t.TrackHalf, t.FrontAxleZ, true), ("FrontRight", t.TrackHalf, t.FrontAxleZ, true),
+                ("RearLeft", -t.TrackHalf, t.RearAxleZ, false), ("RearRight", t.TrackHalf, t.RearAxleZ, false),
+            ];
+        List<VehicleWheelSlot> slots = template.GetComponent<VehicleSetup>()!.wheels;
+        Assert.Equal(expected.Select(e => "Wheel" + e.Name), slots.Select(w => w.collider!.GameObject.Name));
+        for (int i = 0; i < expected.Length; i++)
+        {
+            (_, float x, float z, bool front) = expected[i];
+            VehicleWheelSlot slot = slots[i];
+            WheelCollider wheel = slot.collider!;
+            // Each wheel hangs fully out from its axle, half its travel below where it rests.
+            Assert.Equal(new Vector3(x, t.HubRestY - 0.5f * t.Travel, z), wheel.Transform.LocalPosition);
+            Assert.Equal(wheel.Transform.LocalPosition, slot.model!.LocalPosition);
+            Assert.Equal((front, !front || t.FrontDriven, !front), (slot.steers, slot.driven, slot.handBrake));
+            Assert.Equal(
+                (t.WheelRadius, MathF.Max(5f, t.Mass * 0.015f), t.Travel, t.ForceAppPointDistance, t.SidewaysStiffness),
+                (wheel.Radius, wheel.Mass, wheel.SuspensionDistance, wheel.ForceAppPointDistance, wheel.SidewaysFriction.Stiffness));
+            Assert.Equal((t.Spring, t.Damper, 0.5f), (wheel.SuspensionSpring.Spring, wheel.SuspensionSpring.Damper, wheel.SuspensionSpring.TargetPosition));
+        }
+    }
+
     [Fact]
     public void TheVehicles_DifferInSizeWeightAndWheels()
     {
