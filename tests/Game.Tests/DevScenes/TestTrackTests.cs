@@ -167,11 +167,11 @@ public sealed class TestTrackTests : GameTestBase
         Assert.True(Set(switcher, Type.Buttons).showButtons[0]!.ActiveInHierarchy);
 
         EngineRuntime.StepSeconds(0.4f);
-        Assert.All(switcher.Controls!.contrlButtons, set => Assert.False(set.showButtons[0]!.ActiveInHierarchy));
+        Assert.All(switcher.Controls!.contrlButtons, set => Assert.False(set!.showButtons[0]!.ActiveInHierarchy));
 
         EngineRuntime.StepSeconds(0.5f);
         Assert.Equal(Type.SteeringWheel, switcher.Controls.nowType);
-        Assert.All(switcher.Controls.contrlButtons, set => Assert.False(set.showButtons[0]!.ActiveInHierarchy));
+        Assert.All(switcher.Controls.contrlButtons, set => Assert.False(set!.showButtons[0]!.ActiveInHierarchy));
 
         EngineRuntime.StepSeconds(0.5f);
         Assert.Equal(0, switcher.Current);
