@@ -31,6 +31,10 @@ internal static class WidgetStackBench
         EngineRuntime.Reset();
         GameContent.Register();
         WidgetLabBenchLoop? loop = WidgetLabScene.StartBenchLoop();
+        // The lab's own label writes the stack's size and top as text after every step; the run
+        // measures the stack and its tweens, not that developer read-out.
+        if (EngineObject.FindObjectOfType<WidgetLabController>() is { } lab)
+            lab.Enabled = false;
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || warm.Elapsed < TimeSpan.FromSeconds(2); i++)
             EngineRuntime.Frame(EngineRuntime.HeadlessFrameSeconds);
