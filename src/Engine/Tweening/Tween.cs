@@ -45,6 +45,10 @@ public abstract class Tween
     internal double position;
     internal int completedLoops;
     internal Sequence? parent;
+
+    // Replayed while a walk over the running list was under way: it moves to the list's end (as a
+    // tween made then would be) once the walk is over, and sits out the update pass it was replayed in.
+    internal bool requeued;
     private bool released;
 
     private protected Tween()
@@ -350,6 +354,30 @@ public abstract class Tween
         KillChildren(callbacks);
         if (callbacks)
             Invoke(onKill, "kill");
+    }
+
+    /// <summary>
+    /// Puts a live top-level tween back where a newly made one starts: not started (its start value
+    /// is read again after the delay), at the beginning, playing, with no passes done. The value
+    /// itself is left alone. False (with a warning) for a killed tween or one inside a sequence.
+    /// </summary>
+    private protected bool Rearm(string what)
+    {
+        if (!active)
+        {
+            Log.Warning($"{what} was ignored: the tween was already killed; make a new one{Describe()}.");
+            return false;
+        }
+
+        if (NestedRefused(what))
+            return false;
+        started = false;
+        complete = false;
+        position = 0.0;
+        completedLoops = 0;
+        playing = true;
+        Tweens.Requeue(this);
+        return true;
     }
 
     /// <summary>Brings a new tween to life with the library defaults.</summary>

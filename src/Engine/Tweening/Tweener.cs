@@ -28,6 +28,32 @@ public sealed class Tweener<T> : Tween
     /// <summary>The end value: as given, or (relative tweens, once started) the start value plus it.</summary>
     public T EndValue => started ? reachedEnd : endValue;
 
+    /// <summary>
+    /// Plays this tween again toward <paramref name="endValue"/> over <paramref name="duration"/>
+    /// seconds a pass, as if it had just been made with them: it starts over from the beginning (its
+    /// delay first), reads its start value again when it starts, runs its callbacks again (completion
+    /// once per replay), and is updated after the tweens made before this call. Its other settings
+    /// stay. Meant for a tween kept with <c>SetAutoKill(false)</c>, which survives its completion, so
+    /// a show played again and again needs no new tween or delegates. The value is not touched until
+    /// the tween next moves. Returns false, changing nothing, when the tween was killed (make a new
+    /// one) or belongs to a sequence.
+    /// </summary>
+    public bool Replay(T endValue, float duration)
+    {
+        if (!float.IsFinite(duration) || duration < 0f)
+        {
+            if (active)
+                Log.Error($"A tween's duration of {duration} s was taken as 0: it must be a finite number of at least 0.");
+            duration = 0f;
+        }
+
+        if (!Rearm(nameof(Replay)))
+            return false;
+        this.endValue = endValue;
+        this.duration = duration;
+        return true;
+    }
+
     internal static Tweener<T> Rent(Func<T> getter, Action<T> setter, T endValue, float duration, Ease defaultEase)
     {
         var t = new Tweener<T>();

@@ -7,13 +7,17 @@ namespace Parkline.Engine;
 /// <see cref="FramePhase.Tweens"/> (scaled ones by <see cref="Time.DeltaTime"/>, unscaled ones by
 /// <see cref="Time.UnscaledDeltaTime"/>, so at time scale 0 only the unscaled ones move), and finds
 /// them again by target or id. Making a tween allocates it (a dead tween is never reused, so a kept
-/// reference stays harmless); updating running tweens allocates nothing. Killing tweens and
+/// reference stays harmless); updating running tweens allocates nothing, and neither does
+/// replaying a kept one (<see cref="Tweener{T}.Replay"/>). Killing tweens and
 /// making new ones inside tween callbacks is safe; a tween made during the update first moves in
 /// the next frame. An engine reset kills every tween without callbacks.
 /// </summary>
 public static class Tweens
 {
     private static readonly List<Tween> Running = new(256);
+
+    // Tweens replayed during a walk over Running, in replay order, waiting to move to its end.
+    private static readonly List<Tween> Requeued = new(16);
     private static bool updating;
 
     // How many kill walks over Running are under way: a completion callback they run may start
@@ -200,6 +204,32 @@ public static class Tweens
 
     internal static void Register(Tween t) => Running.Add(t);
 
+    // A replayed tween is ordered as a new one: after every tween made before it, so it wins over
+    // them on a shared value. Inside a walk the list may not shift, so the move waits for its end.
+    internal static void Requeue(Tween t)
+    {
+        if (!updating && walking == 0)
+        {
+            int at = Running.IndexOf(t);
+            if (at >= 0 && at < Running.Count - 1)
+            {
+                Running.RemoveAt(at);
+                Running.Add(t);
+            }
+
+            return;
+        }
+
+        if (t.requeued)
+        {
+            // Replayed twice in one walk: it goes behind what was replayed in between.
+            Requeued.Remove(t);
+        }
+
+        t.requeued = true;
+        Requeued.Add(t);
+    }
+
     private static void NoCall()
     {
     }
@@ -254,6 +284,10 @@ public static class Tweens
     {
         if (updating)
             return;
+
+        // Replays during a kill walk since the last update take their new places first.
+        if (Requeued.Count > 0)
+            Compact();
         updating = true;
         try
         {
@@ -264,7 +298,7 @@ public static class Tweens
             for (int i = 0; i < count; i++)
             {
                 Tween t = Running[i];
-                if (!t.active || !t.playing || t.complete || t.parent is not null)
+                if (!t.active || !t.playing || t.complete || t.parent is not null || t.requeued)
                     continue;
                 t.GoTo(t.position + (t.unscaled ? real : scaled), callbacks: true);
             }
@@ -287,7 +321,7 @@ public static class Tweens
         for (int read = 0; read < Running.Count; read++)
         {
             Tween t = Running[read];
-            if (t.parent is not null)
+            if (t.parent is not null || t.requeued)
                 continue;
             if (!t.active)
             {
@@ -300,6 +334,18 @@ public static class Tweens
 
         if (write < Running.Count)
             Running.RemoveRange(write, Running.Count - write);
+        foreach (Tween t in Requeued)
+        {
+            t.requeued = false;
+            if (t.parent is not null)
+                continue;
+            if (t.active)
+                Running.Add(t);
+            else
+                t.Release();
+        }
+
+        Requeued.Clear();
     }
 
     private static void ResetAll()

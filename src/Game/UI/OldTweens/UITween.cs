@@ -120,7 +120,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
         SendLater(ShowMessage, showDelayTime, ignoreTimeScale);
         Tween? tween = MakeTween(State.ShowStart, State.ShowTarget, showTime);
         if (tween is not null)
-            Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null, overHandler ??= TweenOver);
+            Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null, overHandler ??= KeptCompletion(TweenOver));
     }
 
     /// <summary>Plays the hide tween: "ZEPOUIHide" follows the delay and the property moves from its show target to its hidden value.</summary>
@@ -132,7 +132,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
         SendLater(HideMessage, hideDelayTime, ignoreTimeScale);
         Tween? tween = MakeTween(State.ShowTarget, State.Hidden, hideTime);
         if (tween is not null)
-            Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null, overHandler ??= TweenOver);
+            Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null, overHandler ??= KeptCompletion(TweenOver));
     }
 
     /// <summary>Stops the tweens and snaps to the show start; the shown and hidden flags stay as they were.</summary>
@@ -233,7 +233,11 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
     }
 
     // A removed component's tweens would still complete and run its chain.
-    protected override void OnDestroy() => Tweens.KillById(this);
+    protected override void OnDestroy()
+    {
+        KillKeptTween();
+        Tweens.KillById(this);
+    }
 
     private static UITween[] FindInScenes() => EngineObject.FindObjectsOfType<UITween>().ToArray();
 
@@ -245,6 +249,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
     private void StopTargetTweens()
     {
         object? target = tweenType == UITweenType.uiColor ? (isSprite ? GetSpriteRender() : GetImage()) : Transform;
+        ParkKeptTween();
         Tweens.Kill(target);
         Tweens.KillById(this);
     }
@@ -260,23 +265,25 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
                 RectTransform? rect = isTransfromPosition ? null : GetRectTrandform();
                 if (!isRelated)
                     SetPosition(rect, PositionOf(from));
-                return rect is not null ? rect.TweenAnchorPos3D(PositionOf(to), seconds) : Transform.TweenLocalMove(PositionOf(to), seconds);
+                return rect is not null
+                    ? Replay(rect, true, PositionOf(to), seconds, static (self, e, s) => ((RectTransform)self.Transform).TweenAnchorPos3D(e, s))
+                    : Replay(Transform, false, PositionOf(to), seconds, static (self, e, s) => self.Transform.TweenLocalMove(e, s));
             }
 
             case UITweenType.uiScale:
                 if (!isRelated)
                     Transform.LocalScale = ScaleOf(from);
-                return Transform.TweenScale(ScaleOf(to), seconds);
+                return Replay(Transform, false, ScaleOf(to), seconds, static (self, e, s) => self.Transform.TweenScale(e, s));
             case UITweenType.uiRotate:
                 if (!isRelated)
                     Transform.LocalEulerAngles = AngleOf(from);
-                return Transform.TweenLocalRotate(AngleOf(to), seconds, RotateMode.Fast);
+                return Replay(Transform, false, Euler.ToQuaternion(AngleOf(to)), seconds, static (self, e, s) => self.Transform.TweenLocalRotateQuaternion(e, s));
             case UITweenType.uiRectTransfrom:
             {
                 RectTransform rect = GetRectTrandform()!;
                 if (!isRelated)
                     rect.SizeDelta = SizeOf(from);
-                return rect.TweenSizeDelta(SizeOf(to), seconds);
+                return Replay(rect, false, SizeOf(to), seconds, static (self, e, s) => ((RectTransform)self.Transform).TweenSizeDelta(e, s));
             }
 
             case UITweenType.uiColor:
@@ -284,7 +291,9 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
                 if (!isRelated)
                     SetColor(ColorOf(from));
                 SpriteRenderer? sprite = isSprite ? GetSpriteRender() : null;
-                return sprite is not null ? sprite.TweenColor(ColorOf(to), seconds) : GetImage()!.TweenColor(ColorOf(to), seconds);
+                return sprite is not null
+                    ? Replay(sprite, true, ColorOf(to), seconds, static (self, e, s) => ((UITween)self).GetSpriteRender()!.TweenColor(e, s))
+                    : Replay(GetImage()!, false, ColorOf(to), seconds, static (self, e, s) => ((UITween)self).GetImage()!.TweenColor(e, s));
             }
 
             default:

@@ -162,6 +162,16 @@ public abstract class InterfaceTweenBase<TKind> : Behaviour
 
     private bool warnedMissingPart;
 
+    // The one tween every show and hide of this component replays, kept alive past its completion so
+    // showing a screen again makes nothing new. Between plays it is parked: paused, with no id and no
+    // target, so kills by this component or by the animated part no longer find it. It is made again
+    // when something else killed it or when the kind or the part it animates changed.
+    private Tween? kept;
+    private TKind keptKind;
+    private object? keptTarget;
+    private bool keptVariant;
+    private Action? keptOver;
+
     private protected enum State
     {
         ShowStart,
@@ -187,8 +197,57 @@ public abstract class InterfaceTweenBase<TKind> : Behaviour
     // Only the property tweens carry the component as their id; the delayed messages and chains do not.
     private protected void StopOwnTweens()
     {
-        if (Tweens.KillById(this) > 0)
+        bool parked = ParkKeptTween();
+        if (Tweens.KillById(this) > 0 || parked)
             isTweening = false;
+    }
+
+    // Sets aside, without killing it, the tween the component keeps to replay; true when it was under way.
+    private protected bool ParkKeptTween()
+    {
+        if (kept is null || !kept.IsActive)
+            return false;
+        bool wasOut = kept.Id is not null;
+        kept.Pause();
+        kept.SetId(null);
+        kept.SetTarget(null);
+        return wasOut;
+    }
+
+    private protected void KillKeptTween()
+    {
+        kept?.Kill();
+        kept = null;
+        keptTarget = null;
+    }
+
+    // The completion handler of the kept tween: a finished show or hide no longer counts as this
+    // component's tween, as a killed one would not, and then the component's own completion runs.
+    private protected Action KeptCompletion(Action over) => keptOver ??= () =>
+    {
+        ParkKeptTween();
+        over();
+    };
+
+    // Replays the kept tween of the target toward the end value, or makes (and keeps) a new one when
+    // none is alive for this kind and part; the variant tells apart two ways of animating one part.
+    private protected Tween Replay<T>(object target, bool variant, T end, float seconds, Func<InterfaceTweenBase<TKind>, T, float, Tweener<T>> make)
+        where T : struct
+    {
+        if (kept is Tweener<T> tweener && tweener.IsActive && EqualityComparer<TKind>.Default.Equals(keptKind, tweenType) && keptVariant == variant
+            && ReferenceEquals(keptTarget, target) && tweener.Replay(end, seconds))
+        {
+            tweener.SetTarget(target);
+            return tweener;
+        }
+
+        kept?.Kill();
+        Tweener<T> made = make(this, end, seconds).SetAutoKill(false);
+        kept = made;
+        keptKind = tweenType;
+        keptTarget = target;
+        keptVariant = variant;
+        return made;
     }
 
     private protected void Configure(Tween tween, float delay, int loops, LoopType loopType, Ease ease, AnimationCurve? curve, Action onComplete)
@@ -213,12 +272,17 @@ public abstract class InterfaceTweenBase<TKind> : Behaviour
             return;
         }
 
+        SendAfter(message, delay, unscaled);
+    }
+
+    // Apart from SendLater so the closure is only made for a delayed message (a lambda's captures
+    // are allocated on entry to the method that holds it, whichever branch runs).
+    private void SendAfter(string message, float delay, bool unscaled) =>
         Tweens.DelayedCall(delay, () =>
         {
             if (IsAlive)
                 GameObject.SendMessage(message, SendMessageOptions.DontRequireReceiver);
         }, unscaled);
-    }
 
     private protected void Chain(float delay, Action next)
     {

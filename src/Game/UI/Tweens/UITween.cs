@@ -163,7 +163,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
         Tween? tween = MakeTween(State.ShowStart, State.ShowTarget, showTime);
         if (tween is null)
             return;
-        Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null, overHandler ??= TweenOver);
+        Configure(tween, showDelayTime, showLoopTime, showLoopType, showEase, useShowAnmation ? showAnimationCurve : null, overHandler ??= KeptCompletion(TweenOver));
     }
 
     /// <summary>Plays the hide tween: the root comes on, "ZEPOUIHide" follows the delay, and the property moves from its show target to its hidden value.</summary>
@@ -179,7 +179,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
         Tween? tween = MakeTween(State.ShowTarget, State.Hidden, hideTime);
         if (tween is null)
             return;
-        Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null, overHandler ??= TweenOver);
+        Configure(tween, hideDelayTime, hideLoopTime, hideLoopType, hideEase, useHideAnmation ? hideAnimationgCurve : null, overHandler ??= KeptCompletion(TweenOver));
     }
 
     /// <summary>Stops the tweens and snaps to the show start; the component counts as hidden; fires the start event.</summary>
@@ -340,7 +340,11 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
     protected override void OnDisable() => Unregister(this);
 
     // A removed component's tweens would still complete and run its callback and chain.
-    protected override void OnDestroy() => Tweens.KillById(this);
+    protected override void OnDestroy()
+    {
+        KillKeptTween();
+        Tweens.KillById(this);
+    }
 
     protected override void Start()
     {
@@ -362,6 +366,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
             UITweenType.CanvasGroupAlpha => GetCanvasGroup(),
             _ => null,
         };
+        ParkKeptTween();
         Tweens.Kill(target);
         Tweens.KillById(this);
     }
@@ -379,41 +384,48 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
                 if (!isRelated)
                     GetPositionValue = PositionOf(from);
                 Vector3 end = PositionOf(to);
-                return MovesRect(out RectTransform? rect) ? rect!.TweenAnchorPos3D(end, seconds) : Transform.TweenLocalMove(end, seconds);
+                return MovesRect(out RectTransform? rect)
+                    ? Replay(rect!, true, end, seconds, static (self, e, s) => ((UITween)self).GetRectTrandform()!.TweenAnchorPos3D(e, s))
+                    : Replay(Transform, false, end, seconds, static (self, e, s) => self.Transform.TweenLocalMove(e, s));
             }
 
             case UITweenType.uiScale:
                 if (!isRelated)
                     GetScaleValue = ScaleOf(from);
-                return Transform.TweenScale(ScaleOf(to), seconds);
+                return Replay(Transform, false, ScaleOf(to), seconds, static (self, e, s) => self.Transform.TweenScale(e, s));
             case UITweenType.uiRotate:
                 if (!isRelated)
                     GetRotationValue = AngleOf(from);
-                return Transform.TweenLocalRotate(AngleOf(to), seconds, RotateMode.Fast);
+                return Replay(Transform, false, Euler.ToQuaternion(AngleOf(to)), seconds, static (self, e, s) => self.Transform.TweenLocalRotateQuaternion(e, s));
             case UITweenType.uiRectTransfrom:
                 if (!isRelated)
                     GetUiRectSizeValue = SizeOf(from);
-                return GetRectTrandform()!.TweenSizeDelta(SizeOf(to), seconds);
+                return Replay(GetRectTrandform()!, false, SizeOf(to), seconds, static (self, e, s) => ((UITween)self).GetRectTrandform()!.TweenSizeDelta(e, s));
             case UITweenType.uiColor:
             {
                 if (!isRelated)
                     uIComponentColor = ColorOf(from);
                 ColorTarget(out Graphic? graphic, out SpriteRenderer? sprite);
-                return sprite is not null ? sprite.TweenColor(ColorOf(to), seconds) : graphic!.TweenColor(ColorOf(to), seconds);
+                return sprite is not null
+                    ? Replay(sprite, true, ColorOf(to), seconds, static (self, e, s) => ((UITween)self).GetSpriteRender()!.TweenColor(e, s))
+                    : Replay(graphic!, false, ColorOf(to), seconds, static (self, e, s) => ((UITween)self).GetImage()!.TweenColor(e, s));
             }
 
             case UITweenType.CanvasGroupAlpha:
                 if (!isRelated)
                     AlphaValue = AlphaOf(from);
-                return GetCanvasGroup()!.TweenFade(AlphaOf(to), seconds);
+                return Replay(GetCanvasGroup()!, false, AlphaOf(to), seconds, static (self, e, s) => ((UITween)self).GetCanvasGroup()!.TweenFade(e, s));
             case UITweenType.uiColorGradient:
                 if (!isRelated)
                     GradientValue = GradientOf(from);
-                return Tweens.To(() => currentGradient, v => GradientValue = v, GradientOf(to), seconds).SetTarget(this);
+                return Replay(this, false, GradientOf(to), seconds, static (self, e, s) => MakeGradientTween((UITween)self, e, s));
             default:
                 return null;
         }
     }
+
+    private static Tweener<float> MakeGradientTween(UITween self, float end, float seconds) =>
+        Tweens.To(() => self.currentGradient, v => self.GradientValue = v, end, seconds).SetTarget(self);
 
     private void Snap(State state)
     {
