@@ -150,7 +150,9 @@ public abstract class Tween
         if (complete && !this.complete)
         {
             Complete();
-            if (!active)
+            // A completion callback that replayed or restarted the tween began a new play: the
+            // kill was for the play that just ended.
+            if (!active || !this.complete)
                 return;
         }
 

@@ -311,8 +311,9 @@ public static class Tweens
         Compact();
     }
 
-    // Drops dead tweens and those handed to a sequence, keeping the rest in creation order
-    // (a later tween of the same value wins). Dead top-level tweens let go of their delegates.
+    // Drops dead tweens, those whose target object was destroyed and those handed to a sequence,
+    // keeping the rest in creation order (a later tween of the same value wins). Dead top-level
+    // tweens let go of their delegates.
     private static void Compact()
     {
         if (updating || walking > 0)
@@ -323,6 +324,13 @@ public static class Tweens
             Tween t = Running[read];
             if (t.parent is not null || t.requeued)
                 continue;
+            if (t.active && t.target is EngineObject owner && !owner.IsAlive)
+            {
+                // A paused or finished tween is not moved, so nothing else would see its object go;
+                // a kept one would hold its delegates (and the object) for good.
+                t.KillNow(callbacks: false);
+            }
+
             if (!t.active)
             {
                 t.Release();

@@ -202,6 +202,70 @@ public sealed class TweenReplayTests : EngineTestBase
         Assert.Equal(3, completions);
     }
 
+    public static TheoryData<string> CompletingKills => new() { "the tween", "its id", "all" };
+
+    [Theory]
+    [MemberData(nameof(CompletingKills))]
+    public void AKillThatCompletes_SparesThePlayTheCompletionReplayed(string by)
+    {
+        int completions = 0;
+        Tweener<float> kept = null!;
+        kept = Tweens.To(() => value, v => value = v, 1f, 0.2f).SetAutoKill(false).SetId("menu").SetEase(Ease.Linear).OnComplete(() =>
+        {
+            completions++;
+            if (completions == 1)
+                kept.Replay(5f, 0.2f);
+        });
+        Frame();
+
+        int killed = by switch
+        {
+            "the tween" => Kill(kept),
+            "its id" => Tweens.KillById("menu", complete: true),
+            _ => Tweens.KillAll(complete: true),
+        };
+
+        Assert.Equal(1, killed);
+        Assert.Equal(1f, value);
+        Assert.True(kept.IsPlaying);
+        RunToCompletion(kept);
+        Assert.Equal(5f, value);
+        Assert.Equal(2, completions);
+        Assert.True(kept.IsActive);
+    }
+
+    public static TheoryData<string> IdleStates => new() { "completed", "paused" };
+
+    [Theory]
+    [MemberData(nameof(IdleStates))]
+    public void AKeptTweenerLeftIdle_GoesWithItsDestroyedObject_SilentlyAndForGood(string state)
+    {
+        var go = new GameObject("Panel");
+        int kills = 0;
+        Tweener<System.Numerics.Vector3> kept = go.Transform.TweenScale(2f, 0.2f).SetAutoKill(false).OnKill(() => kills++);
+        RunToCompletion(kept);
+        if (state == "paused")
+        {
+            kept.Replay(System.Numerics.Vector3.One, 0.2f);
+            Frame();
+            kept.Pause();
+        }
+
+        EngineObject.DestroyImmediate(go);
+        Frame();
+
+        Assert.False(kept.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(0, kills);
+        Assert.False(kept.Replay(System.Numerics.Vector3.Zero, 0.2f));
+    }
+
+    private static int Kill(Tween tween)
+    {
+        tween.Kill(complete: true);
+        return 1;
+    }
+
     private static void RunToCompletion(Tween tween)
     {
         for (int i = 0; i < 1000 && !tween.IsComplete && tween.IsActive; i++)

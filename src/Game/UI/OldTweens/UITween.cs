@@ -220,6 +220,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
 
     protected override void Awake()
     {
+        awoke = true;
         isTweening = false;
         rectTransform = Transform as RectTransform;
     }

@@ -172,6 +172,10 @@ public abstract class InterfaceTweenBase<TKind> : Behaviour
     private bool keptVariant;
     private Action? keptOver;
 
+    // Set by the component's Awake. Only an awoken component hears its own destruction, so only it
+    // may keep a tween past its completion: a parked one is moved by nothing that could notice.
+    private protected bool awoke;
+
     private protected enum State
     {
         ShowStart,
@@ -241,6 +245,8 @@ public abstract class InterfaceTweenBase<TKind> : Behaviour
             return tweener;
         }
 
+        if (!awoke)
+            return make(this, end, seconds);
         kept?.Kill();
         Tweener<T> made = make(this, end, seconds).SetAutoKill(false);
         kept = made;

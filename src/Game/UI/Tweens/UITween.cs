@@ -331,6 +331,7 @@ public partial class UITween : InterfaceTweenBase<UITween.UITweenType>
 
     protected override void Awake()
     {
+        awoke = true;
         isTweening = false;
         SetActive();
     }

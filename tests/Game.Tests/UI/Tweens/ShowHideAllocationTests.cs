@@ -252,6 +252,42 @@ public sealed class ShowHideAllocationTests : GameTestBase
         }
     }
 
+    public static TheoryData<string> Components => new() { "group tween", "older group tween" };
+
+    [Theory]
+    [MemberData(nameof(Components))]
+    public void AComponentPlayedWhileItsObjectNeverWokeUp_LeavesNoTweenBehindOnceDestroyed(string component)
+    {
+        // An entry of a screen's list on a switched-off child is played but never woken, so it never
+        // hears its own destruction: whatever it kept would stay in the tween system for good.
+        var go = new GameObject("Off", typeof(RectTransform));
+        go.Transform.SetParent(TweenRig.Canvas(), false);
+        go.SetActive(false);
+        Action show, hide;
+        Func<bool> tweening;
+        if (component == "group tween")
+        {
+            UITween t = TweenRig.AddTween(go, "Screen");
+            (show, hide, tweening) = (t.Show, t.Hide, () => t.isTweening);
+        }
+        else
+        {
+            OldTween t = go.AddComponent<OldTween>();
+            t.showTargetPosition = new(0f, 50f, 0f);
+            (show, hide, tweening) = (t.Show, t.Hide, () => t.isTweening);
+        }
+
+        show();
+        EngineRuntime.Step(70);
+        hide();
+        EngineRuntime.Step(70);
+        Assert.False(tweening());
+        EngineObject.Destroy(go);
+        EngineRuntime.Step(2);
+
+        Assert.Equal(0, global::Parkline.Engine.Tweens.ActiveCount);
+    }
+
     // A full show and hide, a show cut short by a hide, and a snap back to the show start.
     private void Cycle(UITween t, Action onOver)
     {
