@@ -75,6 +75,9 @@ internal static class VehicleTemplateBuilder
         surface.backWheel = changers[^1].Transform;
         surface.driver = person;
         root.AddComponent<FSMOwner>();
+        // The level rule wires these on every player vehicle; the stunt code reads the rig parts through the check.
+        root.AddComponent<StuntAreaCheck>().GetWheelAxisForwars();
+        root.AddComponent<StuntSkillConfigure>();
 
         // The vehicle stands on its wheels with its origin this high above the ground.
         root.Transform.Position = new Vector3(0f, s.Tuning.RideHeight, 0f);
