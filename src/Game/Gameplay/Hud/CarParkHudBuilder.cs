@@ -178,7 +178,7 @@ public static class CarParkHudBuilder
         return value;
     }
 
-    // The info message pops in and, two seconds after, shrinks away by itself.
+    // The info message pops in and, two seconds after, shrinks away.
     private static void BuildInfo(RectTransform root, CarParkUICtrl ui)
     {
         RectTransform holder = MenuUi.Rect(root, "Info", Centre, new Vector2(0f, 170f), new Vector2(560f, 76f));
@@ -186,10 +186,9 @@ public static class CarParkHudBuilder
         ui.infoText = MenuUi.Label(holder, "", 34f, Centre, Vector2.Zero, new Vector2(530f, 60f));
         ui.infoText.GameObject.Name = "Info text";
         UITween pop = Scale(holder.GameObject, CarParkUICtrl.ShowInfoTween, new Vector3(0.3f, 0.3f, 1f), Vector3.One, Vector3.Zero, 0.3f, 0.25f);
-        pop.useTweenOverCall = true;
-        pop.ShowOverNextIDToPlayer = CarParkUICtrl.ShowInfoTween;
-        pop.showOverIsUseShow = false;
-        pop.ShowOverNextIDToPlayerDelay = 2f;
+        // The display times the hide itself: a chained hide of the group would also cut short a
+        // message shown while an earlier one waited for its own.
+        ui.infoHideDelay = pop.showTime + 2f;
     }
 
     // "3", "2", "1" and "GO!" pop in the middle of the screen, one after the other.
@@ -208,7 +207,9 @@ public static class CarParkHudBuilder
             Image disc = MenuUi.Picture(holder, "Disc", SpriteNames.Circle, Centre, Vector2.Zero, new Vector2(200f, 200f), color);
             disc.Color = new Color(color.R, color.G, color.B, 0.85f);
             MenuUi.Label(holder, caption, caption.Length > 1 ? 72f : 110f, Centre, Vector2.Zero, new Vector2(200f, 160f));
-            Scale(holder.GameObject, group, new Vector3(0.2f, 0.2f, 1f), Vector3.One, Vector3.Zero, 0.35f, 0.2f);
+            // The rule puts every picture at its show start while the level sets up, so that pose
+            // must show nothing: a waiting "2" or "1" would sit on top of the "3".
+            Scale(holder.GameObject, group, Vector3.Zero, Vector3.One, Vector3.Zero, 0.35f, 0.2f).showEase = Ease.OutBack;
         }
     }
 

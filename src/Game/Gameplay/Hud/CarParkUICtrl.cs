@@ -15,7 +15,7 @@ namespace Parkline.Gameplay;
 /// </summary>
 public partial class CarParkUICtrl : Behaviour
 {
-    /// <summary>The countdown's and score block's group names, as the rule plays them.</summary>
+    /// <summary>The goods counter's pulse while it counts.</summary>
     public const string AddScoreAnimationTween = "AddScoreAnimation";
 
     /// <summary>The health flash.</summary>
@@ -118,13 +118,15 @@ public partial class CarParkUICtrl : Behaviour
     public TextChangeAnimation? goodTextChangeAnimation;
 
     // What the clock and the score texts last showed, so a frame that shows the same whole
-    // numbers builds no string.
+    // numbers builds no string; a text that no longer holds what was written (another writer,
+    // another text object) is written again.
     private long shownClock = long.MinValue;
     private string? shownClockHead;
+    private string? shownClockText;
     private long shownScore = long.MinValue;
     private long shownCombo = long.MinValue;
-    private Text? shownScoreText;
-    private Text? shownComboText;
+    private string? shownScoreText;
+    private string? shownComboText;
 
     // The total the cargo form last showed ("/5" after the number).
     private int shownGoodTotal = -1;
@@ -132,7 +134,13 @@ public partial class CarParkUICtrl : Behaviour
 
     private Action? hideAddScore;
     private Action? deactivatePause;
+    private Action? hideInfo;
     private Tween? pendingPauseClose;
+    private Tween? pendingInfoHide;
+
+    // Real seconds from ShowInfo to the message's hide; 0 leaves it up (the builder sets it).
+    internal float infoHideDelay;
+
     private bool warnedNoRule;
     private bool warnedNoCounter;
 
@@ -168,11 +176,12 @@ public partial class CarParkUICtrl : Behaviour
             return;
         long seconds = WholeSeconds(rule.time);
         string head = timeHeadStr ?? "";
-        if (seconds == shownClock && ReferenceEquals(head, shownClockHead))
+        if (seconds == shownClock && ReferenceEquals(head, shownClockHead) && ReferenceEquals(text.Value, shownClockText))
             return;
         shownClock = seconds;
         shownClockHead = head;
-        text.Value = head + ClockText(seconds);
+        shownClockText = head + ClockText(seconds);
+        text.Value = shownClockText;
     }
 
     /// <summary>Shows <paramref name="value"/> seconds as minutes and seconds ("02:05") in <see cref="needTimeText"/>.</summary>
@@ -278,12 +287,14 @@ public partial class CarParkUICtrl : Behaviour
         WriteNumber(hpBarMaxText, max);
     }
 
-    /// <summary>Shows a short message and plays "ShowInfo".</summary>
+    /// <summary>Shows a short message and plays "ShowInfo"; a newer message gets its own full time on screen.</summary>
     public void ShowInfo(string? info)
     {
         if (infoText is not null && infoText.IsAlive)
             infoText.Value = info ?? "";
         UITween.ShowTween(ShowInfoTween);
+        pendingInfoHide?.Kill();
+        pendingInfoHide = infoHideDelay > 0f ? Tweens.DelayedCall(infoHideDelay, hideInfo ??= HideInfo, unscaled: true) : null;
     }
 
     /// <summary>Opens the pause panel.</summary>
@@ -381,15 +392,15 @@ public partial class CarParkUICtrl : Behaviour
         ShowWhole(comboIndexText, Whole(stunt.stuntComboIndex), ref shownCombo, ref shownComboText);
     }
 
-    private static void ShowWhole(Text? text, long value, ref long shown, ref Text? shownOn)
+    private static void ShowWhole(Text? text, long value, ref long shown, ref string? written)
     {
         if (text is null || !text.IsAlive)
             return;
-        if (value == shown && ReferenceEquals(text, shownOn))
+        if (value == shown && ReferenceEquals(text.Value, written))
             return;
         shown = value;
-        shownOn = text;
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        written = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = written;
     }
 
     private void ShowGoods(int value, string trail)
@@ -439,6 +450,12 @@ public partial class CarParkUICtrl : Behaviour
     }
 
     private void HideAddScoreAnimation() => UITween.HideTween(AddScoreAnimationTween);
+
+    private void HideInfo()
+    {
+        pendingInfoHide = null;
+        UITween.HideTween(ShowInfoTween);
+    }
 
     private void DeactivatePause()
     {

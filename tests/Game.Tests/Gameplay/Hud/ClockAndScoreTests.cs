@@ -83,6 +83,27 @@ public sealed class ClockAndScoreTests : GameTestBase
     }
 
     [Fact]
+    public void ScoreComboAndClock_ShowTheirNumbersAgain_AfterSomethingElseWroteTheirTexts()
+    {
+        var hud = new HudFixture();
+        StuntUIControl stunt = new GameObject("Stunts").AddComponent<StuntUIControl>();
+        hud.Rule.stuntUIControl = stunt;
+        hud.Rule.time = 75.9f;
+        stunt.stuntTotalScore = 420;
+        stunt.stuntComboIndex = 3;
+        EngineRuntime.Step();
+
+        hud.Ui.totalScoreText!.Value = "";
+        hud.Ui.comboIndexText!.Value = "x";
+        hud.Ui.gameTimeText!.Value = "";
+        EngineRuntime.Step();
+
+        Assert.Equal("420", hud.Ui.totalScoreText.Value);
+        Assert.Equal("3", hud.Ui.comboIndexText.Value);
+        Assert.Equal("Time: 01:15", hud.Ui.gameTimeText.Value);
+    }
+
+    [Fact]
     public void EveryFrame_AllocatesNothingOnceWarm_WhileTheClockAndNitroRun()
     {
         var hud = new HudFixture();

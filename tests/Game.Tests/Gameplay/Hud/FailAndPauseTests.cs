@@ -102,4 +102,20 @@ public sealed class FailAndPauseTests : GameTestBase
         EngineRuntime.StepSeconds(3);
         Assert.Equal(0f, holder.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void Info_ASecondMessage_StaysItsFullTime_WhenTheFirstOnesHideFallsDue()
+    {
+        var hud = new HudFixture();
+        hud.Ui.ShowInfo("Your vehicle crashed!");
+        Transform holder = hud.Ui.infoText!.Transform.Parent!;
+        EngineRuntime.StepSeconds(1.5);
+        hud.Ui.ShowInfo("The cargo is lost!");
+        // The first message would have gone at 2.3 s; the second is still up well after that.
+        EngineRuntime.StepSeconds(1.5);
+        Assert.Equal("The cargo is lost!", hud.Ui.infoText.Value);
+        Assert.Equal(1f, holder.LocalScale.X, 3);
+        EngineRuntime.StepSeconds(1.5);
+        Assert.Equal(0f, holder.LocalScale.X, 3);
+    }
 }
