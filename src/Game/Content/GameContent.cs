@@ -51,11 +51,15 @@ public static class GameContent
         Parkline.Gameplay.HelicopterTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();
         Parkline.World.StuntRoadTemplates.Register();
+        LevelTemplates.Register();
+        Parkline.Gameplay.ParkingTemplates.Register();
+        Parkline.Gameplay.TipTemplates.Register();
+        Parkline.UI.WindowTemplates.Register();
         SceneManager.Register(SplashScene, SplashSceneBuilder.Build);
         SceneManager.Register(GateScene, GateSceneBuilder.Build);
         SceneManager.Register(CoverScene, CoverSceneBuilder.Build);
         SceneManager.Register(LoadingScene, LoadingSceneBuilder.Build);
-        SceneManager.Register(IngameScene, static () => PlaceholderSceneBuilder.Build(IngameScene, SpriteNames.SteeringWheel));
+        SceneManager.Register(IngameScene, static () => IngameSceneBuilder.Build());
         SceneManager.Register(GarageScene, static () => PlaceholderSceneBuilder.Build(GarageScene, SpriteNames.Car));
         SceneManager.Register(SceneSelectScene, static () => PlaceholderSceneBuilder.Build(SceneSelectScene, SpriteNames.Trophy));
         SceneManager.Register(ShopScene, static () => PlaceholderSceneBuilder.Build(ShopScene, SpriteNames.Cart));

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Parkline.Content;
+using Parkline.Core;
+using Parkline.Engine;
+using Parkline.Frontend;
+using Parkline.Game.Tests.Support;
+using Parkline.Gameplay;
+
+namespace Parkline.Game.Tests.Gameplay.LevelPlay;
+
+/// <summary>Each way a run fails on a real level, and the reason the fail screen gives.</summary>
+[Collection("Runtime")]
+public sealed class FailureInPlayTests : GameTestBase
+{
+    public enum Cause { TimeOut, OutOfBounds, DeadZone, FuelEmpty, CargoLost }
+
+    // (cause, the info line shown on the way, the fail reason: 0 crashed, 1 time, 3 fuel)
+    public static TheoryData<Cause, string?, int> Causes => new()
+    {
+        { Cause.TimeOut, null, 1 },
+        { Cause.OutOfBounds, "Your vehicle crashed!", 0 },
+        { Cause.DeadZone, "Your vehicle crashed!", 0 },
+        { Cause.FuelEmpty, null, 3 },
+        { Cause.CargoLost, "All the goods lost!", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Causes))]
+    public void EachCause_EndsOnTheFailScreenWithItsReason(Cause cause, string? info, int reason)
+    {
+        Main.Sington().GetUserData().money = 0;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        s.PastCountdown();
+        Assert.False(s.Rule.isFail);
+
+        Act(s, cause);
+        EngineRuntime.StepSeconds(1.5);
+        Assert.True(s.Rule.isFail);
+        EngineRuntime.StepSeconds(6.0);
+
+        Assert.False(s.Panel.isShow);
+        Assert.Equal(reason, s.ShownFailReason());
+        if (info is not null)
+            Assert.Equal(info, s.Ui.infoText!.Value);
+        Assert.False(s.Car.ControlEnabled);
+        Assert.Equal(0f, TimeManager.scale);
+    }
+
+    [Fact]
+    public void FallingIntoThePit_FailsTheRunOnce()
+    {
+        Main.Sington().GetUserData().money = 0;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        s.PastCountdown();
+
+        Act(s, Cause.DeadZone);
+        EngineRuntime.StepSeconds(8.0);
+
+        // In, then out through the floor of the zone: one fixed camera point, one fail sequence.
+        Assert.True(s.Car.Transform.Position.Y < -LevelBuilder.DeadZoneDepth);
+        Assert.Single(EngineObject.FindObjectsOfType<Transform>(), t => t.GameObject.Name == CarParkGameRule.DeathCameraPointName);
+        Assert.Same(s.Rule.followCamera!.target, GameObject.Find(CarParkGameRule.DeathCameraPointName)!.Transform);
+        Assert.Equal(0, s.ShownFailReason());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ALevelWhoseClockStillRuns_TimesOutAfterItsTime()
+    {
+        Main.Sington().GetUserData().money = 0;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        OilAdder.GetSington().drainEnabled = false;
+        s.PastCountdown();
+        float allowed = s.Rule.levelData!.Time;
+        Assert.InRange(s.Rule.time, allowed - 0.5f, allowed);
+
+        EngineRuntime.StepSeconds(allowed - 1.0);
+        Assert.False(s.Rule.isFail);
+        Assert.InRange(s.Rule.time, 0.1f, 1.5f);
+        EngineRuntime.StepSeconds(1.5);
+        Assert.True(s.Rule.isFail);
+    }
+
+    private static void Act(LevelSession s, Cause cause)
+    {
+        LevelLayout layout = LevelTemplates.Layouts.Single(l => l.Name == "ChallengeLevel1");
+        switch (cause)
+        {
+            case Cause.TimeOut:
+                s.Rule.time = 0.2f;
+                break;
+            case Cause.OutOfBounds:
+                s.Place(new Vector3(layout.RoadWidth / 2f + LevelLayout.Verge + 3f, 1f, 20f));
+                break;
+            case Cause.DeadZone:
+                s.Place(new Vector3(layout.PitSide * (layout.RoadWidth / 2f + LevelLayout.PitWidth / 2f), 1f, layout.PitStart + layout.PitLength / 2f));
+                break;
+            case Cause.FuelEmpty:
+                OilAdder.GetSington().nowOilNumber = 0f;
+                break;
+            case Cause.CargoLost:
+                // Every crate pushed out of the yard, and the level told so.
+                int moved = 0;
+                foreach (Transform t in EngineObject.FindObjectsOfType<Transform>())
+                {
+                    if (t.GameObject.Name == LevelTriggers.CrateName && t.GetComponent<Rigidbody>() is { } crate)
+                        crate.Position = new Vector3(-4f, 0.5f, 40f + 2f * moved++);
+                }
+
+                Assert.True(moved > 0);
+
+                EngineRuntime.Step(3);
+                Assert.Equal(0, s.Rule.nowGoods);
+                s.Rule.ShowGoodLoseOver();
+                break;
+        }
+    }
+}

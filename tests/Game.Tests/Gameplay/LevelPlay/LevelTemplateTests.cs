@@ -1,0 +1,94 @@
+using System.Numerics;
+using Parkline.Content;
+using Parkline.Engine;
+using Parkline.Game.Tests.Support;
+using Parkline.Gameplay;
+
+namespace Parkline.Game.Tests.Gameplay.LevelPlay;
+
+/// <summary>The hand-built level templates: every piece a level needs, and the checkpoints registered on creation.</summary>
+[Collection("Runtime")]
+public sealed class LevelTemplateTests : GameTestBase
+{
+    public static TheoryData<string> Keys => new() { "Level1", "Level2", "Level3", "ChallengeLevel1" };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void EachTemplate_HoldsStartBayFinishCargoBoundsPitAndCheckpoints(string key)
+    {
+        LevelTemplates.Register();
+        GameObject level = EngineObject.Instantiate(Resources.Load(LevelTemplates.PathPrefix + key)!);
+
+        LevelRoot root = level.GetComponent<LevelRoot>()!;
+        Assert.Equal(LevelBuilder.StartPointName, root.startPoint!.GameObject.Name);
+        Assert.Same(level.Transform, root.startPoint.Parent);
+
+        ParkArea bay = Assert.Single(level.GetComponentsInChildren<ParkArea>());
+        Assert.NotNull(bay.center);
+        Assert.Equal(4, bay.Sides.Length);
+        Assert.All(bay.Sides, side => Assert.NotNull(side));
+        Assert.All(bay.GetComponentsInChildren<ParkTriger>(), v => Assert.True(v.GetComponent<Collider>()!.IsTrigger));
+        ParkFinishGate gate = bay.GetComponent<ParkFinishGate>()!;
+        Assert.NotNull(gate.finish!.GetComponent<EndTriger>());
+        Assert.False(gate.finish.ActiveSelf);
+
+        Assert.NotEmpty(level.GetComponentsInChildren<OutSideTriger>());
+        Assert.NotEmpty(level.GetComponentsInChildren<DeadZone>());
+        GoodTriger cargo = Assert.Single(level.GetComponentsInChildren<GoodTriger>());
+        Transform[] crates = level.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Name == LevelTriggers.CrateName).ToArray();
+        Assert.NotEmpty(crates);
+        Assert.All(crates, c => Assert.NotNull(c.GetComponent<Rigidbody>()));
+        Assert.NotEmpty(root.checkpoints);
+        Assert.All(root.checkpoints, p => Assert.NotNull(p!.GetComponent<BoxCollider>()));
+
+        // The start, the checkpoints and the bay lie on the road, in that order along it.
+        Assert.True(root.checkpoints.Max(p => p!.Transform.Position.Z) < bay.Transform.Position.Z);
+        Assert.Equal(0f, root.startPoint.Position.X);
+        // Made without a revive panel, the level says so, and says nothing else.
+        Assert.All(Errors, e => Assert.Contains("no revive panel", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelCreatedBesideARevivePanel_RegistersItsCheckpointsInRoadOrder()
+    {
+        LevelTemplates.Register();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        SavemePanel panel = SavemePanelBuilder.Build((RectTransform)canvas.Transform);
+
+        GameObject level = EngineObject.Instantiate(Resources.Load("Level/Level3")!);
+
+        LevelRoot root = level.GetComponent<LevelRoot>()!;
+        Assert.Equal(root.checkpoints.Length, panel.safePints2.Count);
+        float[] zs = panel.safePints2.Select(p => p.Transform.Position.Z).ToArray();
+        Assert.Equal(zs.OrderBy(z => z), zs);
+        Assert.Equal("safePoint_0 -> 0", panel.safePints2[0].GameObject.Name);
+    }
+
+    [Fact]
+    public void ALevelCreatedWithoutARevivePanel_SaysItsCheckpointsAreNotRegistered()
+    {
+        LevelTemplates.Register();
+
+        EngineObject.Instantiate(Resources.Load("Level/Level1")!);
+
+        Assert.Single(Errors, e => e.Contains("no revive panel", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBaysFinish_OpensOnlyWhenTheBayCompletes()
+    {
+        LevelTemplates.Register();
+        GameObject level = EngineObject.Instantiate(Resources.Load("Level/Level1")!);
+        ParkFinishGate gate = level.GetComponentInChildren<ParkFinishGate>()!;
+        Quaternion down = gate.barrier!.LocalRotation;
+
+        EngineRuntime.StepSeconds(1.0);
+        Assert.False(gate.finish!.ActiveSelf);
+
+        gate.ParkOK(null);
+        EngineRuntime.StepSeconds(1.0);
+        Assert.True(gate.finish.ActiveSelf);
+        Assert.True(gate.opened);
+        Assert.NotEqual(down, gate.barrier.LocalRotation);
+    }
+}

@@ -1,0 +1,36 @@
+using Parkline.Core;
+using Parkline.Engine;
+using Parkline.Game.Tests.Support;
+using Parkline.Gameplay;
+
+namespace Parkline.Game.Tests.Gameplay.LevelPlay;
+
+/// <summary>Every level can be won by driving straight up the road and parking in the bay.</summary>
+[Collection("Runtime")]
+public sealed class WinByDrivingTests : GameTestBase
+{
+    [Theory]
+    [InlineData(ModeTypes.Mission, 1, "car1")]
+    [InlineData(ModeTypes.Mission, 2, "car1")]
+    [InlineData(ModeTypes.Mission, 3, "car1")]
+    [InlineData(ModeTypes.Career, 1, "car1")]
+    [InlineData(ModeTypes.Mission, 1, "car9")]
+    [InlineData(ModeTypes.Mission, 1, "car4")]
+    public void DrivingStraightAndParking_OpensTheFinishAndWins(ModeTypes mode, int level, string car)
+    {
+        LevelSession s = LevelSession.Load(mode, level, car);
+        if (mode == ModeTypes.Mission && level == 1)
+            s.DismissTip();
+        s.PastCountdown();
+
+        double took = s.DriveToWin(limit: s.Rule.time - 1f);
+
+        Assert.True(s.Bay.succeed);
+        Assert.True(s.Rule.isWin);
+        Assert.False(s.Rule.isFail);
+        Assert.False(s.Car.ControlEnabled);
+        Assert.InRange(took, 5.0, s.Rule.levelData!.Time);
+        Assert.Empty(Errors);
+    }
+
+}
