@@ -7,9 +7,9 @@ using Quorin.Widget;
 namespace Parkline.App;
 
 /// <summary>
-/// The widget lab's controller: runs the lab's actions from its buttons and keys, receives the
-/// dialogs' answers by method name, and keeps the stack read-out current without building a text
-/// while nothing changes.
+/// The widget lab's controller: switches its pages (tabs and F1-F4), runs the stack page's actions
+/// from its buttons and keys, receives the dialogs' answers by method name, and keeps the stack
+/// read-out current without building a text while nothing changes.
 /// </summary>
 public class WidgetLabController : Behaviour
 {
@@ -36,6 +36,22 @@ public class WidgetLabController : Behaviour
         (KeyCode.G, WidgetLabAction.PriceOffer),
         (KeyCode.C, WidgetLabAction.CountCoins),
     ];
+
+    private static readonly KeyCode[] PageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
+    private static readonly Color TabColor = Color.FromHex("#3E8ED0");
+    private static readonly Color ShownTabColor = Color.FromHex("#F2A33A");
+
+    /// <summary>The page roots, in the order of <see cref="WidgetLabScene.PageNames"/>.</summary>
+    public RectTransform[] pages = [];
+
+    /// <summary>The tabs' panels, one a page.</summary>
+    public Image[] tabs = [];
+
+    /// <summary>Covers the stack's screens while another page is shown.</summary>
+    public GameObject? backdrop;
+
+    /// <summary>The page shown (an index into <see cref="WidgetLabScene.PageNames"/>).</summary>
+    public int currentPage = -1;
 
     /// <summary>The stack the lab drives.</summary>
     public WidgetManager? stack;
@@ -78,6 +94,50 @@ public class WidgetLabController : Behaviour
         WidgetLabAction.PriceOffer => "G  Price offer",
         _ => "C  +" + CoinStep + " coins",
     };
+
+    /// <summary>The caption of a page's tab, with its key.</summary>
+    public static string TabCaption(int page) =>
+        page >= 0 && page < WidgetLabScene.PageNames.Length ? "F" + (page + 1).ToString(CultureInfo.InvariantCulture) + " " + WidgetLabScene.PageNames[page] : "?";
+
+    /// <summary>
+    /// Shows one page and hides the others. A page number outside the lab's pages is logged and
+    /// changes nothing.
+    /// </summary>
+    public void ShowPage(int page)
+    {
+        if (page < 0 || page >= pages.Length)
+        {
+            Log.Error("WidgetLab: there is no page " + page.ToString(CultureInfo.InvariantCulture) + " (the lab has " + pages.Length.ToString(CultureInfo.InvariantCulture) + ").");
+            return;
+        }
+
+        currentPage = page;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            if (pages[i] is { IsAlive: true } root && root.GameObject.ActiveSelf != (i == page))
+                root.GameObject.SetActive(i == page);
+            if (i < tabs.Length && tabs[i] is { IsAlive: true } tab)
+                tab.Color = i == page ? ShownTabColor : TabColor;
+        }
+
+        if (backdrop is { IsAlive: true } cover && cover.ActiveSelf != (page != WidgetLabScene.StackPage))
+            cover.SetActive(page != WidgetLabScene.StackPage);
+    }
+
+    /// <summary>Shows the page of that name (case ignored); an unknown name is logged and changes nothing.</summary>
+    public void ShowPage(string name)
+    {
+        for (int i = 0; i < WidgetLabScene.PageNames.Length; i++)
+        {
+            if (string.Equals(WidgetLabScene.PageNames[i], name, StringComparison.OrdinalIgnoreCase))
+            {
+                ShowPage(i);
+                return;
+            }
+        }
+
+        Log.Error("WidgetLab: there is no page \"" + name + "\".");
+    }
 
     /// <summary>Runs one of the lab's actions.</summary>
     public void Run(WidgetLabAction action)
@@ -158,6 +218,15 @@ public class WidgetLabController : Behaviour
 
     protected override void Update()
     {
+        for (int i = 0; i < PageKeys.Length && i < pages.Length; i++)
+        {
+            if (Input.GetKeyDown(PageKeys[i]))
+                ShowPage(i);
+        }
+
+        // The stack's keys belong to its page: the other pages may use the same keys for their own.
+        if (currentPage != WidgetLabScene.StackPage)
+            return;
         for (int i = 0; i < Keys.Length; i++)
         {
             if (Input.GetKeyDown(Keys[i].Key))

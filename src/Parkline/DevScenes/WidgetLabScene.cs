@@ -6,10 +6,12 @@ using Quorin.Widget;
 namespace Parkline.App;
 
 /// <summary>
-/// A developer scene (<c>--scene WidgetLab</c>) with the widget stack at work: buttons and keys
-/// push and pop stand-in screens (pooled and not, screens and dialogs, a shop tab), open every kind
-/// of message box and confirmation dialog (including the rewarded advert inside the dialog) and run
-/// a coin counter, while a label shows the stack's size and top and the last answer heard.
+/// A developer scene (<c>--scene WidgetLab</c>) in pages, switched by a row of tabs or F1-F4. The
+/// first, "Stack", has the widget stack at work: buttons and keys push and pop stand-in screens
+/// (pooled and not, screens and dialogs, a shop tab), open every kind of message box and
+/// confirmation dialog (including the rewarded advert inside the dialog) and run a coin counter,
+/// while a label shows the stack's size and top and the last answer heard. "Effects", "Gauges"
+/// and "Lists" show the interface widgets working.
 /// </summary>
 public static class WidgetLabScene
 {
@@ -19,7 +21,17 @@ public static class WidgetLabScene
     /// <summary>The name of the lab's controller object.</summary>
     public const string ControllerName = "Widget Lab";
 
+    /// <summary>The pages, in tab order (F1 onwards).</summary>
+    public static readonly string[] PageNames = ["Stack", "Effects", "Gauges", "Lists"];
+
+    /// <summary>The page shown when the lab opens.</summary>
+    public const int StackPage = 0;
+
+    /// <summary>The band at the top of the screen kept for the title and the tabs; the other pages lie below it.</summary>
+    public const float TabBand = 64f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TabSize = new(78f, 30f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 ButtonSize = new(196f, 34f);
 
@@ -53,15 +65,47 @@ public static class WidgetLabScene
         anchor.Transform.SetParent(front, false);
         ((RectTransform)anchor.Transform).Stretch();
 
-        RectTransform lab = DevUi.Canvas("Lab canvas", 50);
         var controllerObject = new GameObject(ControllerName);
         WidgetLabController controller = controllerObject.AddComponent<WidgetLabController>();
         controller.stack = stack;
 
-        // The read-outs keep to the bands above and below the screens, so a pushed screen never
-        // sits under them.
-        Text title = DevUi.Label(lab, "Widget lab", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(600f, 40f));
+        // The other pages cover the stack's screens (under the front window, so dialogs opened
+        // from a page still show); the title and the tabs sit over every page.
+        RectTransform tabs = DevUi.Canvas("Lab tabs canvas", 650);
+        RectTransform others = DevUi.Canvas("Lab pages canvas", 600);
+        Text title = DevUi.Label(tabs, "Widget lab", 30f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(600f, 40f));
         title.Outline = true;
+
+        RectTransform lab = DevUi.Canvas("Lab canvas", 50);
+        controller.pages = new RectTransform[PageNames.Length];
+        controller.tabs = new Image[PageNames.Length];
+        RectTransform stackPage = PageRect(lab, PageNames[StackPage], 0f);
+        controller.pages[StackPage] = stackPage;
+        Image backdrop = DevUi.Panel(others, "Page backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.09f, 0.12f, 0.18f, 1f), SpriteNames.White);
+        ((RectTransform)backdrop.Transform).Stretch();
+        controller.backdrop = backdrop.GameObject;
+        for (int i = 0; i < PageNames.Length; i++)
+        {
+            if (i != StackPage)
+                controller.pages[i] = PageRect(others, PageNames[i], TabBand);
+            int index = i;
+            Button tab = DevUi.Button(tabs, WidgetLabController.TabCaption(i), TopLeft, new Vector2(12f + TabSize.X * 0.5f + i * (TabSize.X + 4f), -22f), TabSize, DevUi.Sky);
+            tab.GetComponentInChildren<Text>()!.FontSize = 15f;
+            tab.OnClick.AddListener(() => controller.ShowPage(index));
+            controller.tabs[i] = (Image)tab.TargetGraphic!;
+        }
+
+        BuildStackPage(stackPage, controller);
+        BuildPage(controller.pages[1], WidgetLabEffectsPage.Build);
+        BuildPage(controller.pages[2], WidgetLabPagesPage.Build);
+        BuildPage(controller.pages[3], WidgetLabListsPage.Build);
+        controller.ShowPage(StackPage);
+    }
+
+    // The stack's page: the read-outs keep to the bands above and below the screens, so a pushed
+    // screen never sits under them.
+    private static void BuildStackPage(RectTransform lab, WidgetLabController controller)
+    {
         controller.stackLabel = DevUi.Label(lab, "", 20f, TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(700f, 26f));
         controller.stackLabel.Outline = true;
         controller.answerLabel = DevUi.Label(lab, "", 18f, TextAnchor.MiddleLeft, DevUi.Accent, new Vector2(0f, 0f), new Vector2(250f, 36f), new Vector2(440f, 26f));
@@ -112,6 +156,29 @@ public static class WidgetLabScene
         loop.stack = stack;
         loop.interval = interval;
         return loop;
+    }
+
+    private static RectTransform PageRect(RectTransform canvas, string name, float top)
+    {
+        var go = new GameObject(name + " page", typeof(RectTransform));
+        go.Transform.SetParent(canvas, false);
+        var rect = (RectTransform)go.Transform;
+        rect.Stretch();
+        rect.OffsetMax = new Vector2(0f, -top);
+        return rect;
+    }
+
+    // A page that fails to build is logged and left as far as it got: the rest of the lab still opens.
+    private static void BuildPage(RectTransform page, Action<RectTransform> build)
+    {
+        try
+        {
+            build(page);
+        }
+        catch (Exception e)
+        {
+            Log.Error("WidgetLab: the page \"" + page.GameObject.Name + "\" failed to build: " + e);
+        }
     }
 
     private static void EnsureTemplates()

@@ -144,6 +144,21 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops the glide.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content by <paramref name="delta"/> as if it had always been there: a drag in
+    /// progress carries on from the new place and the glide keeps its speed. Lists that wrap their
+    /// content round (a looping list jumping back a copy) use it so that the drag never undoes the jump.
+    /// </summary>
+    public void ShiftContent(Vector2 delta)
+    {
+        if (Content is not { } content || delta == Vector2.Zero || !float.IsFinite(delta.X) || !float.IsFinite(delta.Y))
+            return;
+        content.AnchoredPosition += delta;
+        contentStart += delta;
+        prevPosition += delta;
+        UpdateBounds();
+    }
+
     /// <inheritdoc />
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
