@@ -298,7 +298,9 @@ public static class WidgetLabEffectsPage
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
-            RectTransform tab = DevUi.Rect(cell, name, Centre, new Vector2(-76f + 76f * i, 4f), new Vector2(70f, 34f));
+            // The page may be built switched off, before the group member wakes: give the tab its image
+            // and button here rather than relying on the member adding them.
+            RectTransform tab = DevUi.Rect(cell, name, Centre, new Vector2(-76f + 76f * i, 4f), new Vector2(70f, 34f), null, typeof(Image), typeof(Button));
             tab.GameObject.SetActive(false);
             OldTween tween = tab.GameObject.AddComponent<OldTween>();
             tween.tweenType = OldTween.UITweenType.uiScale;
@@ -311,6 +313,7 @@ public static class WidgetLabEffectsPage
             member.isImageChange = true;
             member.ActivateImage = Sprites.Get(SpriteNames.Panel8);
             member.NoActivateImage = Sprites.Get(SpriteNames.Frame8);
+            member.button = tab.GameObject.GetComponent<Button>();
             tab.GameObject.SetActive(true);
             Image image = tab.GameObject.GetComponent<Image>()!;
             image.Type = ImageType.Sliced;

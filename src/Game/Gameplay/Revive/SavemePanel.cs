@@ -32,6 +32,9 @@ public class SavemePanel : Behaviour
     /// <summary>Seconds of real time between the end of the offer and the fail screen.</summary>
     public const float FailScreenDelaySeconds = 0.1f;
 
+    // How often an offer that ran out looks again whether the advert that holds it has closed.
+    private const float AdvertRecheckSeconds = 0.1f;
+
     // Summing a frame's time 57 times lands a hair under 0.95; the tick must not slip a frame for it.
     private const float TickSlack = 1e-4f;
 
@@ -214,6 +217,14 @@ public class SavemePanel : Behaviour
         // After a revive the offer is closed already; a late end of its count must not fail the level.
         if (!isShow)
             return;
+        // An advert tapped in the offer's last moments is still on screen: its reward may yet revive,
+        // so the level fails only once it has closed without one.
+        if (AdSimulator.IsShowing)
+        {
+            InvokeRealtime(nameof(HidePanel), AdvertRecheckSeconds);
+            return;
+        }
+
         StopTicking();
         TimeManager.scale = 1f;
         UITween.HideTween(TweenGroup);

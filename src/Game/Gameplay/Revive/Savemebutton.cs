@@ -63,13 +63,19 @@ public class Savemebutton : Behaviour
     }
 
     /// <summary>The revive: a fresh vehicle at the chosen place, wired to the level, 30 s more on the clock, control on.</summary>
-    public void OnSaveMeButton()
+    public void OnSaveMeButton() => TryRevive();
+
+    /// <summary>
+    /// The revive of <see cref="OnSaveMeButton"/>; false (logged) when it could not be done, in which
+    /// case an open offer ends and the level fails, so nothing is to be paid for it.
+    /// </summary>
+    public bool TryRevive()
     {
         CarParkGameRule? rule = CarParkGameRule.single;
         if (!Alive(rule))
         {
             Log.Error("Revive refused: the level has no rule to hand the new vehicle to.");
-            return;
+            return false;
         }
 
         if (!Alive(userCar))
@@ -81,8 +87,12 @@ public class Savemebutton : Behaviour
         if (template is null)
         {
             Log.Error("Revive failed: no vehicle template to respawn; the level ends.");
-            Guard(rule!.ShowFail1, "the fail screen");
-            return;
+            SavemePanel? panel = Panel();
+            if (Alive(panel) && panel!.isShow)
+                panel.HidePanel();
+            else
+                Guard(rule!.ShowFail1, "the fail screen");
+            return false;
         }
 
         GameObject? oldCar = Alive(userCar) ? userCar!.GameObject : null;
@@ -125,6 +135,7 @@ public class Savemebutton : Behaviour
 
         if (ModeInfo.GetSington().IsInCareerMode)
             OilAdder.GetSington().RestartGame();
+        return true;
     }
 
     protected override void Start()

@@ -27,9 +27,9 @@ public class cashSaveme : Behaviour
     }
 
     /// <summary>
-    /// Pays the price and revives. Too few coins: nothing happens and the offer goes on counting.
-    /// Refused with a logged error when the price is negative (paying it would give coins) and
-    /// ignored when no offer is open (a second tap must not pay twice).
+    /// Revives and pays the price. Too few coins: nothing happens and the offer goes on counting.
+    /// Refused with a logged error when the price is negative (paying it would give coins) or no
+    /// revive is wired, and ignored when no offer is open (a second tap must not pay twice).
     /// </summary>
     public void OnCashSave()
     {
@@ -41,15 +41,20 @@ public class cashSaveme : Behaviour
 
         if (Alive(panel) && !panel!.isShow)
             return;
+        if (!Alive(saveme))
+        {
+            Log.Error($"cashSaveme {Name}: no revive is wired to the button; nothing is paid.");
+            return;
+        }
+
         Main main = Main.Sington();
         if (!main.CheckEnoughtMoney(priceNumber))
             return;
+        // Coins pay only for a revive that happened; one that could not be done has ended the offer.
+        if (!saveme!.TryRevive())
+            return;
         main.PayMoeny(priceNumber, true);
         Log.Info("BuySavemeOK");
-        if (Alive(saveme))
-            saveme!.OnSaveMeButton();
-        else
-            Log.Error($"cashSaveme {Name}: paid but no revive is wired to the button.");
         if (Alive(panel))
             panel!.HidePanel2();
     }

@@ -89,6 +89,44 @@ public sealed class ReviveTests : GameTestBase
     }
 
     [Fact]
+    public void CoinRevive_WithNoReviveWiredToTheButtonTakesNoCoins()
+    {
+        var world = new ReviveWorld();
+        world.Checkpoint(0f);
+        ReviveWorld.User.money = 500;
+        world.Panel.ShowPanel();
+        world.Coins.saveme = null;
+
+        world.Coins.OnCashSave();
+
+        Assert.Equal(500, ReviveWorld.User.money);
+        Assert.DoesNotContain(Logged, e => e.Message == "BuySavemeOK");
+        Assert.Contains(Errors, e => e.Contains("cashSaveme"));
+    }
+
+    [Fact]
+    public void CoinRevive_WithNoVehicleToRespawnTakesNoCoinsAndEndsTheOfferInTheFailScreen()
+    {
+        var world = new ReviveWorld();
+        world.Checkpoint(0f);
+        foreach (string key in GameDataExtensions.GetKeysList<CarData>())
+            Resources.Register(LevelVehicles.PathHead + key, static () => null!);
+        Resources.Register(LevelVehicles.PathHead + LevelVehicles.StarterKey, static () => null!);
+        ReviveWorld.User.money = 500;
+        world.Panel.ShowPanel();
+        EngineRuntime.StepSeconds(1f);
+
+        world.Coins.OnCashSave();
+
+        Assert.Equal(500, ReviveWorld.User.money);
+        Assert.DoesNotContain(Logged, e => e.Message == "BuySavemeOK");
+        Assert.Same(world.FirstCar, world.Rule.player);
+        Assert.True(world.FirstCar!.IsAlive);
+        Assert.False(world.Panel.isShow);
+        Assert.True(world.Panel.IsInvoking(nameof(SavemePanel.DelayOne)));
+    }
+
+    [Fact]
     public void AdvertRevive_WaitsForTheAdvertThenRevivesHalfASecondAfterTheReward()
     {
         AdSimulator.Mode = AdsMode.Ready;
@@ -119,6 +157,52 @@ public sealed class ReviveTests : GameTestBase
         Assert.NotNull(after);
         Assert.InRange(after!.Value, 0.45f, 0.52f);
         AssertRevivedAt(world, world.FirstCar, new Vector3(0f, 0.6f, 80f));
+    }
+
+    [Fact]
+    public void AdvertRevive_TappedAfterTheLastTickStillRevivesAndTheLevelDoesNotFailUnderTheAdvert()
+    {
+        AdSimulator.Mode = AdsMode.Ready;
+        var world = new ReviveWorld();
+        world.Checkpoint(0f);
+        world.Checkpoint(80f);
+        world.Panel.ShowPanel();
+        EngineRuntime.StepSeconds(4.85f);
+        Assert.True(world.Panel.isShowFail);
+
+        world.Advert.OnClickWatchVideo(world.Panel.watchad);
+        EngineRuntime.StepSeconds(1.5f);
+
+        Assert.True(AdSimulator.IsShowing);
+        Assert.True(world.Panel.isShow);
+        Assert.False(world.Panel.IsInvoking(nameof(SavemePanel.DelayOne)));
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.NotNull(world.StepUntilNewVehicle(world.FirstCar, 3f));
+        AssertRevivedAt(world, world.FirstCar, new Vector3(0f, 0.6f, 80f));
+        Assert.False(world.Panel.IsInvoking(nameof(SavemePanel.HidePanel)));
+    }
+
+    [Fact]
+    public void AdvertRevive_AnAdvertClosedWithoutItsRewardLetsTheEndedOfferFailTheLevel()
+    {
+        AdSimulator.Mode = AdsMode.Ready;
+        var world = new ReviveWorld();
+        world.Checkpoint(0f);
+        world.Panel.ShowPanel();
+        EngineRuntime.StepSeconds(4.85f);
+        world.Advert.OnClickWatchVideo(world.Panel.watchad);
+        EngineRuntime.StepSeconds(1f);
+        Assert.True(world.Panel.isShow);
+
+        // Closed early: no reward.
+        EngineObject.Destroy(GameObject.Find(AdSimulator.OverlayName)!);
+        EngineRuntime.StepSeconds(1f);
+
+        Assert.False(world.Panel.isShow);
+        Assert.Same(world.FirstCar, world.Rule.player);
+        // The fail screen asks for its interstitial.
+        Assert.Equal(AdKind.Interstitial, AdSimulator.Showing);
     }
 
     [Fact]

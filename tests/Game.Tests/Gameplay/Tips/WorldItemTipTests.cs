@@ -91,4 +91,23 @@ public sealed class WorldItemTipTests : GameTestBase
         Assert.Equal(expected.X, shown.Center.X, 1);
         Assert.Equal(expected.Y, shown.Center.Y, 1);
     }
+
+    [Fact]
+    public void WorldItemTip_TrackingItsItemAllocatesNothingPerFrameOnceWarm()
+    {
+        var world = new TipWorld();
+        WorldItemTipTrigger trigger = NewTrigger(world, onlyFirstTime: false);
+        TipWorld.DriveIn(TipWorld.Vehicle("Player"));
+        Assert.NotNull(trigger.currentTip);
+        EngineRuntime.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            trigger.worldItem!.Transform.Position = new Vector3(0.05f * i, 1f, 10f);
+            EngineRuntime.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
