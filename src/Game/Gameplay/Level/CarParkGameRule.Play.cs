@@ -216,7 +216,7 @@ public partial class CarParkGameRule
         isFail = true;
     }
 
-    /// <summary>"GameFail": another part (the fuel) fails the run; once, and a win within 2 s cancels it.</summary>
+    /// <summary>"GameFail": the fuel (or another system) fails the run; once, and a win within 2 s cancels it.</summary>
     public void GameFail(NotificationCenter.Notification note)
     {
         if (isFail || isWin)

@@ -156,11 +156,16 @@ public partial class CarParkGameRule
     /// <summary>Plays the level again.</summary>
     public void OnReset() => Leave(SceneManager.ActiveScene.Name);
 
-    /// <summary>Goes to the next level when it belongs to the current scene, else to the garage.</summary>
+    /// <summary>
+    /// Goes to the next level when the Mission level after the user's one belongs to the user's scene (the
+    /// same test in every mode), else to the garage. A mode with no level after this one goes to the
+    /// garage too, rather than into a level that does not exist.
+    /// </summary>
     public void OnNextLevel()
     {
         Main main = Main.Sington();
-        if (NextLevelInScene(main, main.GetLevelDataKey(main.nowlevel + 1)))
+        string nextMission = Main.MissionLevelKeyHead + (main.GetUserData().nowlevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (NextLevelInScene(main, nextMission) && RowExists(main.GetLevelDataKey(main.nowlevel + 1)))
         {
             main.nowlevel += 1;
             Leave(LevelScene);

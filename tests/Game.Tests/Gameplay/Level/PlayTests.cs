@@ -83,6 +83,25 @@ public sealed class PlayTests : GameTestBase
     }
 
     [Fact]
+    public void ANitroPickup_FillsTheGaugeOverOneAndAHalfSecondsOfGameTime()
+    {
+        // Mission mode: Career hides the nitro gauge.
+        LevelRuleFixture f = LevelRuleFixture.Build(ModeTypes.Mission, 2);
+        EngineRuntime.Step();
+        f.PlayPastCountdown();
+        ImageSlot gauge = f.Ui.nosImageSlot!;
+        Assert.Equal(10f, gauge.maxSlot);
+        Assert.Equal(5f / 10f / 1.5f, gauge.maxDelataSpeed, 4);
+        Assert.Equal(0f, gauge.currentPercent);
+
+        Post("EatNos");
+        EngineRuntime.StepSeconds(0.75);
+        Assert.InRange(gauge.currentPercent, 0.22f, 0.28f);
+        EngineRuntime.StepSeconds(0.8);
+        Assert.Equal(0.5f, gauge.currentPercent, 4);
+    }
+
+    [Fact]
     public void Cargo_TakesTheCratesStillInsideFromTheCargoArea_SoACrateFallingOutCountsDown()
     {
         LevelRuleFixture f = FailureTests.Playing();

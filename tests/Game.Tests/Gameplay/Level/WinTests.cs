@@ -128,6 +128,26 @@ public sealed class WinTests : GameTestBase
         Assert.Equal(levelAfter, Main.Sington().nowlevel);
     }
 
+    // The next-level exit asks whether the Mission level after the user's one is in the user's scene,
+    // whatever the mode; in Career it then moves the Career level on, when there is a next one.
+    // (Mission level the user is on, Career level played, the scene loaded, the Career level afterwards)
+    [Theory]
+    [InlineData(1, 1, "Ingame", 2)]
+    [InlineData(10, 1, "Garage", 1)]
+    [InlineData(1, 4, "Garage", 4)]
+    public void InCareer_TheNextLevelExit_FollowsTheUsersMissionLevelAndItsScene(int missionLevel, int careerLevel, string scene, int careerAfter)
+    {
+        Main.Sington().GetUserData().nowlevel = missionLevel;
+        LevelRuleFixture f = LevelRuleFixture.Build(ModeTypes.Career, careerLevel);
+        EngineRuntime.Step();
+
+        f.Rule.OnNextLevel();
+
+        Assert.Equal(scene, Loading.loadName);
+        Assert.Equal(careerAfter, Main.Sington().GetUserData().nowChallengelevel);
+        Assert.Equal(missionLevel, Main.Sington().GetUserData().nowlevel);
+    }
+
     [Fact]
     public void SkippingTheLastLevel_GoesToTheGarageInsteadOfALevelThatDoesNotExist()
     {
