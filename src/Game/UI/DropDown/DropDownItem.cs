@@ -504,23 +504,36 @@ public partial class DropDownItem : Behaviour
         bool canBuild = EngineObject.Alive(itemPrefab) && EngineObject.Alive(itemButtonRoot);
         for (int i = 0; i < itemList.Count; i++)
         {
-            if (i >= itemButtons.Count)
+            // An element destroyed from outside no longer exists either: it is made again in its place.
+            bool missing = i >= itemButtons.Count;
+            if (missing || !EngineObject.Alive(itemButtons[i]))
             {
                 if (!canBuild)
                 {
                     Log.Error($"{GameObject.Name}: a drop-down needs an element template and a container to build its elements.", this);
+                    if (!missing)
+                        itemButtons.RemoveAll(static e => !EngineObject.Alive(e));
                     return;
                 }
 
-                GameObject made = EngineObject.Instantiate(itemPrefab!.GameObject, itemButtonRoot, false);
-                DropDownItemElement element = made.GetComponent<DropDownItemElement>()!;
-                element.SetToggleWithoutEvent(false);
-                made.Transform.LocalScale = itemPrefab.Transform.LocalScale;
-                itemButtons.Add(element);
+                DropDownItemElement element = MakeElement();
+                if (missing)
+                    itemButtons.Add(element);
+                else
+                    itemButtons[i] = element;
             }
 
             itemButtons[i].text = itemList[i];
         }
+    }
+
+    private DropDownItemElement MakeElement()
+    {
+        GameObject made = EngineObject.Instantiate(itemPrefab!.GameObject, itemButtonRoot, false);
+        DropDownItemElement element = made.GetComponent<DropDownItemElement>()!;
+        element.SetToggleWithoutEvent(false);
+        made.Transform.LocalScale = itemPrefab.Transform.LocalScale;
+        return element;
     }
 
     private void Choose(string result)

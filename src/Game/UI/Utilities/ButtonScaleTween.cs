@@ -26,6 +26,14 @@ public class ButtonScaleTween : Behaviour, IPointerDownHandler, IPointerUpHandle
     /// <summary>Shrinks back to <see cref="oldScale"/>.</summary>
     public void OnPointerUp(PointerEventData eventData) => ScaleTo(oldScale);
 
+    /// <summary>Takes the object's scale now as the released scale, and a tenth more as the pressed one.</summary>
+    [EditorReset]
+    public void Reset()
+    {
+        oldScale = Transform.LocalScale;
+        scaleTarget = oldScale * 1.1f;
+    }
+
     /// <summary>Shrinks back to <see cref="oldScale"/>.</summary>
     public void OnPointerExit(PointerEventData eventData) => ScaleTo(oldScale);
 

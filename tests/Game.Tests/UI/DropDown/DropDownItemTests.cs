@@ -76,6 +76,25 @@ public sealed class DropDownItemTests : GameTestBase
     }
 
     [Fact]
+    public void InitAfterAnElementWasDestroyed_MakesItAgain_SoEveryChoiceHasOne()
+    {
+        drop.Init(["A", "B", "C"], "A");
+        DropDownItemElement lost = drop.itemButtons[1];
+        EngineObject.Destroy(lost.GameObject);
+        EngineRuntime.Step();
+
+        drop.Init(["X", "Y", "Z"], "Y");
+
+        Assert.All(drop.itemButtons, e => Assert.True(e.IsAlive));
+        Assert.Equal(["X", "Y", "Z"], Labels);
+        Assert.Equal([false, true, false], Marks);
+        RectTransform remade = drop.itemButtons[1].elementRect!;
+        Assert.Same(drop.itemButtonRoot, remade.Parent);
+        Assert.Equal(new Vector2(0f, -40f - 30f), remade.AnchoredPosition);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void InitWithAListLackingTheValue_ChoosesItsFirstEntry()
     {
         drop.Init(["A", "B"], "B");

@@ -103,6 +103,29 @@ public sealed class SmallUtilityTests : GameTestBase
         Assert.Equal(1f, rect.LocalScale.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData(1f, 1.1f)]
+    [InlineData(0.8f, 0.88f)]
+    [InlineData(2f, 2.2f)]
+    public void TheEditorReset_TakesTheButtonsOwnScaleAsRest_AndATenthMoreWhilePressed(float rest, float pressed)
+    {
+        RectTransform rect = Rect("Press", typeof(Image));
+        rect.LocalScale = new Vector3(rest, rest, 1f);
+        ButtonScaleTween press = rect.GameObject.AddComponent<ButtonScaleTween>();
+
+        Assert.True(EditorCommands.RunReset(press));
+
+        Assert.Equal(new Vector3(rest, rest, 1f), press.oldScale);
+        Assert.Equal(pressed, press.scaleTarget.X, 0.0001f);
+        Assert.Equal(1.1f, press.scaleTarget.Z, 0.0001f);
+        var data = new PointerEventData(EventSystem.Current);
+        ExecuteEvents.Execute(rect.GameObject, data, ExecuteEvents.PointerDownHandler);
+        EngineRuntime.StepSeconds(0.32);
+        ExecuteEvents.Execute(rect.GameObject, data, ExecuteEvents.PointerUpHandler);
+        EngineRuntime.StepSeconds(0.32);
+        Assert.Equal(rest, rect.LocalScale.X, 0.001f);
+    }
+
     [Fact]
     public void OrderByDepth_SortsTheChildrenDeepestFirst_OnceGathered()
     {
