@@ -54,8 +54,7 @@ public class PropertyDisplayer : Behaviour
     }
 
     /// <summary>True when the format asks for whole numbers (it holds "D" or "d").</summary>
-    public static bool RequireIntFormat(string? valueFormat) =>
-        !string.IsNullOrEmpty(valueFormat) && (valueFormat.Contains('D') || valueFormat.Contains('d'));
+    public static bool RequireIntFormat(string? valueFormat) => TextChangeAnimation.RequireIntFormat(valueFormat);
 
     /// <summary>
     /// The value as text: the default form for an empty format; for a whole-number format the value

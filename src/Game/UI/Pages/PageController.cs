@@ -79,15 +79,15 @@ public class PageController : Behaviour, IPointerDownHandler, IPointerUpHandler,
     }
 
     /// <inheritdoc />
-    public void OnPointerDown(PointerEventData eventData) => oldPage = nowPage;
+    public virtual void OnPointerDown(PointerEventData eventData) => oldPage = nowPage;
 
     /// <inheritdoc />
-    public void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData eventData)
     {
     }
 
     /// <inheritdoc />
-    public void OnDrag(PointerEventData eventData)
+    public virtual void OnDrag(PointerEventData eventData)
     {
         if (!canDrag || eventData is null || rectTransfrom is null || !rectTransfrom.IsAlive)
             return;
@@ -121,7 +121,7 @@ public class PageController : Behaviour, IPointerDownHandler, IPointerUpHandler,
     }
 
     /// <inheritdoc />
-    public void OnEndDrag(PointerEventData eventData)
+    public virtual void OnEndDrag(PointerEventData eventData)
     {
         draging = false;
         if (nowPage != oldPage)
@@ -170,20 +170,17 @@ public class PageController : Behaviour, IPointerDownHandler, IPointerUpHandler,
         nowPage = ClampPage(nowPage);
         float t = Math.Clamp(moveSpeed * Time.DeltaTime, 0f, 1f);
         Vector2 place = rectTransfrom.AnchoredPosition;
+        // Only a horizontal pager drives the dots; one that pages both ways still does, and glides
+        // along y, the axis its page is counted on.
+        if (moveX)
+            MessageCenter.SendMessageHandle(PageNumberBoxes.SetCurrentPage, PageNumberBoxes.Box(nowPage));
         Vector2 target;
         if (moveY)
-        {
             target = new Vector2(oldAnchoredPosition.X, oldAnchoredPosition.Y - pageDistance * nowPage);
-        }
         else if (moveX)
-        {
-            MessageCenter.SendMessageHandle(PageNumberBoxes.SetCurrentPage, PageNumberBoxes.Box(nowPage));
             target = new Vector2(oldAnchoredPosition.X - pageDistance * nowPage, oldAnchoredPosition.Y);
-        }
         else
-        {
             return;
-        }
 
         rectTransfrom.AnchoredPosition = Vector2.Lerp(place, target, t);
     }

@@ -94,9 +94,8 @@ public class SelectType2 : PageSelect
         float s = Math.Clamp(10f * deltaTime, 0f, 1f);
         int last = list.Count - 1;
         int page = nowPage;
-        // With two copies the one neighbour is both the next and the wrapped one; it stays on its
-        // own side, and a single copy stays in front.
-        bool wrapEnds = loop && list.Count >= 3;
+        // A single copy is both ends at once; it stays in front rather than wrapping to a side.
+        bool wrapEnds = loop && list.Count >= 2;
         for (int i = 0; i < list.Count; i++)
         {
             if (wrapEnds && ((i == last && page == 0) || (i == 0 && page == last)))

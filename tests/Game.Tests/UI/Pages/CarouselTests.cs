@@ -46,4 +46,27 @@ public sealed class CarouselTests : GameTestBase
             Assert.False(card.GameObject.IsAlive);
         }
     }
+    [Theory]
+    // copies, page, expected x of each copy (a neighbour at a side, the current one in front)
+    [InlineData(2, 0, new[] { 0f, -300f })]
+    [InlineData(2, 1, new[] { 300f, 0f })]
+    [InlineData(3, 0, new[] { 0f, 300f, -300f })]
+    [InlineData(1, 0, new[] { 0f })]
+    public void WithItsOwnLoop_TheEndsShowTheirWrapAroundNeighbour_AndASingleCopyStaysInFront(int count, int page, float[] expectedX)
+    {
+        RectTransform canvas = PageRig.Canvas();
+        RectTransform card = PageRig.Rect(canvas, "Card", new Vector2(200f, 200f));
+        SelectType2 carousel = canvas.GameObject.AddComponent<SelectType2>();
+        carousel.copyLevel = card.GameObject;
+        carousel.pageDistance = 300f;
+        carousel.loop = true;
+        List<GameObject> copies = carousel.MakeList(count);
+        carousel.maxPage = count;
+        carousel.nowPage = page;
+
+        EngineRuntime.StepSeconds(3f);
+
+        Assert.Equal(expectedX, copies.Select(c => MathF.Round(((RectTransform)c.Transform).AnchoredPosition.X, 1)));
+        Assert.Equal(1f, copies[page].Transform.LocalScale.X, 2);
+    }
 }

@@ -122,6 +122,27 @@ public sealed class PagerTests : GameTestBase
     }
 
     [Theory]
+    // horizontal, vertical, whether the page is announced while gliding
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void WhileGliding_AHorizontalPagerAnnouncesItsPage_EvenWhenItAlsoPagesVertically(bool moveX, bool moveY, bool announces)
+    {
+        PageController pager = MakePager(out _);
+        pager.moveX = moveX;
+        pager.moveY = moveY;
+        var announced = new List<object?>();
+        MessageCenter.RegisterMessageHandle("SetCurrentPage", announced.Add);
+        EngineRuntime.StepSeconds(0.6f);
+        pager.nowPage = 1;
+        announced.Clear();
+
+        EngineRuntime.Step(5);
+
+        Assert.Equal(announces ? Enumerable.Repeat<object?>(1, 5) : [], announced);
+    }
+
+    [Theory]
     [InlineData(25, 2)]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
