@@ -42,6 +42,11 @@ public static class Program
             Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms", stack.Median, stack.P99));
             Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame between pushes and pops (target: 0; {1} such frames allocated), {2:F0} bytes per push or pop", WidgetStackBench.BytesBetweenSteps, WidgetStackBench.AllocatingFramesBetweenSteps, WidgetStackBench.BytesPerStep));
 
+            Sample level = LevelBench.Measure();
+            Console.WriteLine(string.Format(ci, "Level1 driven from its countdown to its win ({0} frames, won after {1:F1} s of game clock; targets: median at most 1 ms, p99 at most 3 ms, load at most 300 ms, 0 bytes per frame while driving):", LevelBench.Frames, LevelBench.SecondsToWin));
+            Console.WriteLine(string.Format(ci, "  per frame: median {0:F4} ms, p99 {1:F4} ms; level load {2:F1} ms (first, cold: {3:F1} ms)", level.Median, level.P99, LevelBench.LoadMilliseconds, LevelBench.ColdLoadMilliseconds));
+            Console.WriteLine(string.Format(ci, "  allocated: {0:F1} bytes per frame over {1} frames of steady driving (target: 0); {2:F1} bytes per frame over all {3} frames of driving, {4} of them allocated (start of play, first touches of the bay, its bar and the win)", LevelBench.BytesPerSteadyFrame, LevelBench.SteadyFrames, LevelBench.BytesPerDrivingFrame, LevelBench.DrivingFrames, LevelBench.AllocatingDrivingFrames));
+
             Console.WriteLine(string.Format(ci, "TestTrack with {0} static props and one vehicle driven through the player's axes, {1} frames each (targets: median at most 0.5 ms including physics, 0 bytes per frame):", TrackBench.Props, FrameSampler.Frames));
             foreach (var (label, row) in new (string, string?)[] { ("car (car1)", "car1"), ("party bus (car9)", "car9"), ("dirt bike (car10)", "car10"), ("sport bike (car13)", "car13"), ("quad bike (car16)", "car16"), ("helicopter", null) })
             {

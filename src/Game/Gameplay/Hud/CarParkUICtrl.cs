@@ -123,6 +123,12 @@ public partial class CarParkUICtrl : Behaviour
     private long shownClock = long.MinValue;
     private string? shownClockHead;
     private string? shownClockText;
+
+    // One clock text per whole second, made in one go up to the longest clock shown so far, so the
+    // running clock never builds a string while the level plays.
+    private const long MaxCachedClockSeconds = 5999;
+    private string[] clockTexts = [];
+    private string? clockTextsHead;
     private long shownScore = long.MinValue;
     private long shownCombo = long.MinValue;
     private string? shownScoreText;
@@ -180,8 +186,31 @@ public partial class CarParkUICtrl : Behaviour
             return;
         shownClock = seconds;
         shownClockHead = head;
-        shownClockText = head + ClockText(seconds);
+        shownClockText = ClockWithHead(head, seconds);
         text.Value = shownClockText;
+    }
+
+    private string ClockWithHead(string head, long seconds)
+    {
+        if (seconds < 0 || seconds > MaxCachedClockSeconds)
+            return head + ClockText(seconds);
+        if (!ReferenceEquals(head, clockTextsHead))
+        {
+            clockTexts = [];
+            clockTextsHead = head;
+        }
+
+        if (seconds >= clockTexts.Length)
+        {
+            long length = Math.Min(MaxCachedClockSeconds + 1, Math.Max(seconds + 1, clockTexts.Length * 2L));
+            string[] grown = new string[length];
+            Array.Copy(clockTexts, grown, clockTexts.Length);
+            for (long i = clockTexts.Length; i < length; i++)
+                grown[i] = head + ClockText(i);
+            clockTexts = grown;
+        }
+
+        return clockTexts[seconds];
     }
 
     /// <summary>Shows <paramref name="value"/> seconds as minutes and seconds ("02:05") in <see cref="needTimeText"/>.</summary>
