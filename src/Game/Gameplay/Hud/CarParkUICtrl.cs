@@ -305,6 +305,12 @@ public partial class CarParkUICtrl : Behaviour
     public void SetHp(float current, float max)
     {
         UITween.ShowTween(HpEffectTween);
+        ShowHp(current, max);
+    }
+
+    /// <summary>Shows the health bar and texts without the hit effect (a vehicle's health when it is wired).</summary>
+    public void ShowHp(float current, float max)
+    {
         if (hpBar is not null && hpBar.IsAlive)
         {
             // A vehicle without hit points (max 0) reads as an empty bar, not NaN.

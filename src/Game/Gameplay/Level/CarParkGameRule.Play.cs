@@ -196,10 +196,16 @@ public partial class CarParkGameRule
             return;
         }
 
+        int before = nowGoods;
         nowGoods = Math.Max(0, cargo.totleGoods);
         if (cargo.goods is { } crates && totalGood < crates.Length)
             totalGood = crates.Length;
+        // Crates that start in the area count as the load too, so the counter never reads "4/0".
+        totalGood = Math.Max(totalGood, nowGoods);
         ShowGoods();
+        // The last crate out of the area is the load lost.
+        if (before > 0 && nowGoods == 0)
+            ShowGoodLoseOver();
     }
 
     /// <summary>"OutSide": the vehicle left the road.</summary>

@@ -180,6 +180,10 @@ public partial class CarParkGameRule : Behaviour
             stuntUIControl.motoStuntSkillConfigure = player.GetComponentInChildren<StuntSkillConfigure>();
         }
 
+        // The health gauge shows the vehicle's hit points from the start (and a revived vehicle's
+        // full health), not only after the first hit.
+        if (carBlackBoard is not null && uiCtrl is not null)
+            uiCtrl.ShowHp(carBlackBoard.GetValue(B.Hp, 0f), carBlackBoard.GetValue(B.MaxHp, 0f));
         DropDeathCameraPoint();
     }
 

@@ -43,6 +43,22 @@ public sealed class LevelSetUpTests : GameTestBase
     }
 
     [Fact]
+    public void SetUp_ShowsTheVehiclesHealthAtOnce_WithoutTheHitEffect()
+    {
+        LevelRuleFixture f = LevelRuleFixture.Build(ModeTypes.Career, 1);
+        EngineRuntime.Step();
+
+        Blackboard board = f.Rule.carBlackBoard!;
+        float hp = board.GetValue(VehicleBlackboard.Hp, 0f), max = board.GetValue(VehicleBlackboard.MaxHp, 0f);
+        Assert.True(max > 0f);
+        CarParkUICtrl ui = f.Rule.uiCtrl!;
+        Assert.Equal(hp.ToString("f1", System.Globalization.CultureInfo.InvariantCulture), ui.hpBarCurrentText!.Value);
+        Assert.Equal(max.ToString("f1", System.Globalization.CultureInfo.InvariantCulture), ui.hpBarMaxText!.Value);
+        Assert.Equal(hp / max, ui.hpBar!.FillAmount, 3);
+        Assert.False(old_UITween.UITween.GetIsTweening(CarParkUICtrl.HpEffectTween));
+    }
+
+    [Fact]
     public void SetUp_UsesTheScenesStartPositionBeforeTheLevelsStartPoint()
     {
         LevelRuleFixture f = LevelRuleFixture.Build(ModeTypes.Career, 1, r =>

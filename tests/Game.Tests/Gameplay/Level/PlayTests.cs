@@ -116,8 +116,39 @@ public sealed class PlayTests : GameTestBase
 
         area.totleGoods = 0;
         NotificationCenter.DefaultCenter.PostNotification(area, "GoodChange");
-        f.Rule.ShowGoodLoseOver();
         Assert.True(f.Rule.isFail);
+    }
+
+    [Fact]
+    public void Cargo_CratesThatStartInTheAreaAreTheLoad_AndTheLastOneOutLosesIt()
+    {
+        LevelRuleFixture f = FailureTests.Playing();
+        GoodTriger area = new GameObject("Cargo yard").AddComponent<GoodTriger>();
+
+        area.totleGoods = 4;
+        NotificationCenter.DefaultCenter.PostNotification(area, "GoodChange");
+        Assert.Equal((4, 4), (f.Rule.nowGoods, f.Rule.totalGood));
+        Assert.False(f.Rule.isFail);
+
+        area.totleGoods = 1;
+        NotificationCenter.DefaultCenter.PostNotification(area, "GoodChange");
+        Assert.Equal((1, 4), (f.Rule.nowGoods, f.Rule.totalGood));
+        Assert.False(f.Rule.isFail);
+
+        area.totleGoods = 0;
+        NotificationCenter.DefaultCenter.PostNotification(area, "GoodChange");
+        Assert.True(f.Rule.isFail);
+        Assert.Equal(CarParkGameRule.GoodsLostInfo, f.Rule.uiCtrl!.infoText!.Value);
+    }
+
+    [Fact]
+    public void Cargo_AnAreaThatWasEmptyFromTheStartLosesNothing()
+    {
+        LevelRuleFixture f = FailureTests.Playing();
+        GoodTriger area = new GameObject("Cargo yard").AddComponent<GoodTriger>();
+        area.totleGoods = 0;
+        NotificationCenter.DefaultCenter.PostNotification(area, "GoodChange");
+        Assert.False(f.Rule.isFail);
     }
 
     [Fact]
