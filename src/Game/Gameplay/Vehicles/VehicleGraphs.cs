@@ -14,8 +14,8 @@ namespace Parkline.Gameplay;
 ///            │   ──▶ NiceLanding (long flight, upright: "NiceLand") ──────────────────▶ Ground
 ///            │
 /// Ground/InAir ──▶ Crash (body hit something hard: hit points, "CarGetHurt") ──▶ back
-/// Ground ──▶ OutOfGas (fuel spent: "myCarState" ForcedStop, the vehicle stops for good)
-/// any ──▶ Destroyed (hit points gone or "finishToDeath": control off, the parts fly off and the rest hides, "ShakeCamera")
+/// Ground ──▶ OutOfGas (fuel spent: "myCarState" ForcedStop, the vehicle stops for good, "GameFail")
+/// any ──▶ Destroyed (hit points gone or "finishToDeath": control off, the parts fly off and the rest hides, "ShakeCamera", "GameFail")
 /// any but Destroyed ──▶ FreshState ("needToFreshCarState": follow "myCarState" as someone else set it)
 /// </code>
 /// Load fills "Gas", "MaxGas", "Hp", "MaxHp", the top speed and "Rotate Force" from the data row.
@@ -104,7 +104,9 @@ public static class VehicleGraphs
             ? fsm.AddActionState("NiceLanding", Post("NiceLand"), Post("IncreaseNosValueOffset"))
             : fsm.AddActionState("NiceLanding", Post("NiceLand"));
 
-        ActionState outOfGas = fsm.AddActionState("OutOfGas", new SetCarState(CarState.ForcedStop), new AutoStopCar());
+        // A vehicle that stops for good or breaks apart ends the run: the level rule hears "GameFail" (it
+        // ignores it once the level is won, as after a finish-to-death stunt).
+        ActionState outOfGas = fsm.AddActionState("OutOfGas", new SetCarState(CarState.ForcedStop), new AutoStopCar(), Post("GameFail"));
 
         ActionState destroyed = fsm.AddActionState("Destroyed",
             new SetCarState(CarState.Destroyed),
@@ -112,7 +114,8 @@ public static class VehicleGraphs
             new BreakCar { bodyList = BBParameter<List<GameObject>>.BoundTo(B.BodyList), expoEffect = BBParameter<GameObject>.BoundTo(B.ExpoEffect) },
             new SetObjectsActive { objects = BBParameter<List<GameObject>>.BoundTo(B.BodyList), active = false },
             new SetObjectsActive { objects = BBParameter<List<GameObject>>.BoundTo(B.HiddenParts), active = false },
-            Post("ShakeCamera"));
+            Post("ShakeCamera"),
+            Post("GameFail"));
         if (rider)
         {
             destroyed.Add(new ActiveRogDoll { doll = BBParameter<GameObject>.BoundTo(B.Doll) });

@@ -39,5 +39,7 @@ public sealed class NotificationCounter : Behaviour
 
     private void DecreaseNosValueOffset(NotificationCenter.Notification n) => Note(n);
 
+    private void GameFail(NotificationCenter.Notification n) => Note(n);
+
     private void Ping(NotificationCenter.Notification n) => Note(n);
 }

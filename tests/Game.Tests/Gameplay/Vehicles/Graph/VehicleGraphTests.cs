@@ -151,9 +151,10 @@ public sealed class VehicleGraphTests : VehicleTestBase
     }
 
     [Fact]
-    public void AnEmptyTank_ForcesTheVehicleToStop()
+    public void AnEmptyTank_ForcesTheVehicleToStop_AndFailsTheRun()
     {
         Ground();
+        NotificationCounter heard = Listen("GameFail");
         GameObject car = Spawn("car5");
         EngineRuntime.StepSeconds(0.5f);
         Board(car).SetValue("Gas", 1f);
@@ -166,6 +167,7 @@ public sealed class VehicleGraphTests : VehicleTestBase
         EngineRuntime.StepSeconds(4f);
 
         Assert.True(Body(car).Velocity.Length() < 0.5f, $"still moving at {Body(car).Velocity.Length()}");
+        Assert.Equal(1, heard.Count("GameFail"));
     }
 
     [Fact]
@@ -199,7 +201,7 @@ public sealed class VehicleGraphTests : VehicleTestBase
     public void ADestroyedVehicle_BreaksApart_AndARiderIsThrownOff(string key, string cause)
     {
         Ground();
-        NotificationCounter heard = Listen("ShakeCamera", "DeathCamera");
+        NotificationCounter heard = Listen("ShakeCamera", "DeathCamera", "GameFail");
         GameObject car = Spawn(key);
         Camera2d follow = Camera2dRig.Build(car.Transform);
         EngineRuntime.StepSeconds(0.5f);
@@ -218,6 +220,7 @@ public sealed class VehicleGraphTests : VehicleTestBase
         Assert.False(car.Transform.Find("Body")!.GameObject.ActiveSelf);
         Assert.True(EngineObject.FindObjectsOfType<Rigidbody>().Count > bodiesBefore + 3, "the parts fly off");
         Assert.Equal(1, heard.Count("ShakeCamera"));
+        Assert.Equal(1, heard.Count("GameFail"));
         Assert.Equal(rider ? 1 : 0, heard.Count("DeathCamera"));
         Assert.False(follow.autoChange);
         Assert.Equal(rider ? Camera2dRig.DeathSlot : Camera2dRig.ExplosionSlot, follow.nowIndex);
