@@ -9,20 +9,7 @@ namespace Parkline.Game.Tests.DevScenes;
 [Collection("Runtime")]
 public sealed class WidgetLabPageTests : GameTestBase
 {
-    private WidgetLabController Open(string? script = null)
-    {
-        if (script is not null)
-        {
-            var errors = new List<string>();
-            Input.Source = new ScriptedInputSource(InputScript.Parse(script, errors));
-            Assert.Empty(errors);
-        }
-
-        WidgetLabScene.Register();
-        SceneManager.LoadScene(WidgetLabScene.Name);
-        EngineRuntime.Step();
-        return GameObject.Find(WidgetLabScene.ControllerName)!.GetComponent<WidgetLabController>()!;
-    }
+    private static WidgetLabController Open(string? script = null) => WidgetLabOpening.Open(script);
 
     private static List<bool> Shown(WidgetLabController lab)
     {
@@ -120,6 +107,28 @@ public sealed class WidgetLabPageTests : GameTestBase
         Assert.Equal(WidgetLabListsPage.RowStep, rowsBefore);
         Assert.Equal(2 * WidgetLabListsPage.RowStep, rowsAfter);
         Assert.True(strip.LayoutCellCount > 8);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheListsPage_AllocatesNothingOnceWarmWhileItsMapMovesAndItsStripGlidesRoundTheLoop()
+    {
+        WidgetLabController lab = Open();
+        lab.ShowPage(3);
+        var strip = GameObject.Find(WidgetLabListsPage.StripName)!.GetComponent<RecyclingList>()!;
+        ScrollRect scroll = strip.ScrollRect!;
+        // Once round the loop and back to make every view it needs.
+        scroll.Velocity = new System.Numerics.Vector2(-2500f, 0f);
+        EngineRuntime.StepSeconds(2);
+        scroll.Velocity = new System.Numerics.Vector2(2500f, 0f);
+        EngineRuntime.StepSeconds(2);
+
+        scroll.Velocity = new System.Numerics.Vector2(-2500f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineRuntime.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
         Assert.Empty(Errors);
     }
 }

@@ -10,20 +10,7 @@ namespace Parkline.Game.Tests.DevScenes;
 [Collection("Runtime")]
 public sealed class WidgetLabTests : GameTestBase
 {
-    private WidgetLabController Open(string? script = null)
-    {
-        if (script is not null)
-        {
-            var errors = new List<string>();
-            Input.Source = new ScriptedInputSource(InputScript.Parse(script, errors));
-            Assert.Empty(errors);
-        }
-
-        WidgetLabScene.Register();
-        SceneManager.LoadScene(WidgetLabScene.Name);
-        EngineRuntime.Step();
-        return GameObject.Find(WidgetLabScene.ControllerName)!.GetComponent<WidgetLabController>()!;
-    }
+    private static WidgetLabController Open(string? script = null) => WidgetLabOpening.Open(script);
 
     private static void Press(GameObject? button) => button!.GetComponent<Button>()!.Press();
 

@@ -79,8 +79,26 @@ public class RecyclingList : Behaviour
     /// <summary>A jump started (true) or ended (false) tweening.</summary>
     public event Action<RecyclingList, bool>? TweeningChanged;
 
-    /// <summary>The scroll view the list drives (the one on the same object when left empty).</summary>
-    public ScrollRect? ScrollRect { get; set; }
+    /// <summary>The scroll view the list drives (the one on the same object when left empty); it may be given at any time.</summary>
+    public ScrollRect? ScrollRect
+    {
+        get => scrollRect;
+        set
+        {
+            if (ReferenceEquals(scrollRect, value))
+                return;
+            bool listening = IsActiveAndEnabled;
+            if (listening)
+                scrollRect?.OnValueChanged.RemoveListener(onScrollViewChanged);
+            scrollRect = value;
+            reloadPending = true;
+            if (listening)
+                scrollRect?.OnValueChanged.AddListener(onScrollViewChanged);
+        }
+    }
+
+    private ScrollRect? scrollRect;
+    private bool toldNoScrollView;
 
     /// <summary>The axis the cells lie along; a change lays them out again in the next frame.</summary>
     public RecyclingListDirection Direction
@@ -427,14 +445,15 @@ public class RecyclingList : Behaviour
 
     /// <summary>
     /// Takes the scroll position from a normalised position as the scroll view reports it (x: 0 at
-    /// the left, 1 at the right; y: 0 at the bottom, 1 at the top) and moves the content there.
+    /// the left, 1 at the right; y: 0 at the bottom, 1 at the top), moves the content there and
+    /// tells the <see cref="Scrolled"/> listeners, also when the position was there already.
     /// </summary>
     protected void ApplyNormalizedPosition(Vector2 normalized)
     {
         float value = direction == RecyclingListDirection.Vertical ? 1f - normalized.Y : normalized.X;
         if (!float.IsFinite(value))
             return;
-        SetPosition(Math.Clamp(value, 0f, 1f) * ScrollSize, writeContent: true);
+        SetPosition(Math.Clamp(value, 0f, 1f) * ScrollSize, writeContent: true, announce: true);
     }
 
     /// <summary>Brings the visible views in step with the scroll position now (in loop mode after jumping back into the middle copy).</summary>
@@ -460,8 +479,6 @@ public class RecyclingList : Behaviour
     protected internal override void Awake()
     {
         ScrollRect ??= GetComponent<ScrollRect>();
-        if (ScrollRect is null)
-            Log.Error($"{NameForLog}: a recycling list needs a scroll view on its object (or one set in ScrollRect).");
     }
 
     /// <inheritdoc />
@@ -482,7 +499,17 @@ public class RecyclingList : Behaviour
     protected internal override void Update()
     {
         if (ScrollRect is not { } scroll || scroll.Content is null)
+        {
+            // Said once, in a frame: a scroll view may still be given after the list is added.
+            if (!toldNoScrollView)
+            {
+                toldNoScrollView = true;
+                Log.Error($"{NameForLog}: a recycling list needs a scroll view with a content on its object (or one set in ScrollRect).");
+            }
+
             return;
+        }
+
         if (reloadPending || !laidOut)
         {
             ReloadData();
@@ -674,7 +701,7 @@ public class RecyclingList : Behaviour
     // The one place the scroll position changes: the loop's jump back into the middle copy (not
     // while a jump tweens: its target was taken in the copy it started in), the content moved to
     // match, the views brought in step and the scrolled event.
-    private void SetPosition(float position, bool writeContent, bool forceRefresh = false)
+    private void SetPosition(float position, bool writeContent, bool forceRefresh = false, bool announce = false)
     {
         if (!float.IsFinite(position))
             return;
@@ -687,6 +714,15 @@ public class RecyclingList : Behaviour
                 position += copyLength * MathF.Ceiling((low - position) / copyLength);
             else if (position >= high)
                 position -= copyLength * (MathF.Floor((position - high) / copyLength) + 1f);
+
+            // A snap's own jump that ends past the middle copy: its cell moves back with the view,
+            // so the snapped event names the cell in sight.
+            if (position != wanted && IsSnapJumping && SnapCellViewIndex >= 0)
+            {
+                int moved = SnapCellViewIndex + (int)MathF.Round((position - wanted) / copyLength) * dataCount;
+                if (moved >= 0 && moved < layoutCount)
+                    SnapCellViewIndex = moved;
+            }
         }
 
         bool changed = MathF.Abs(position - scrollPosition) > Epsilon;
@@ -703,7 +739,7 @@ public class RecyclingList : Behaviour
         }
 
         UpdateVisibleRange(forceRefresh);
-        if (!changed && !forceRefresh)
+        if (!changed && !forceRefresh && !announce)
             return;
         try
         {

@@ -97,6 +97,33 @@ public sealed class RecyclingListEventTests : EngineTestBase
     }
 
     [Fact]
+    public void AScrollViewGivenAfterTheListWoke_IsFollowedAsItScrolls()
+    {
+        Canvas canvas = UiBuilder.Canvas();
+        RectTransform frame = UiBuilder.Rect("Frame", canvas, 100, 100, 400, 300);
+        RecyclingList list = frame.Add<RecyclingList>();
+        Image view = UiBuilder.Box("View", frame, 0, 0, 400, 300);
+        ScrollRect scroll = view.Add<ScrollRect>();
+        scroll.Content = UiBuilder.Rect("Content", view, 0, 0, 0, 0);
+        RectTransform templateRect = UiBuilder.Rect("Cell", canvas, 0, 0, 50, 50);
+        templateRect.GameObject.SetActive(false);
+        TestCellView template = templateRect.Add<TestCellView>();
+
+        list.ScrollRect = scroll;
+        list.DataSource = new TableDataSource(template, RecyclingListFixture.Uniform(50, 100f));
+        EngineRuntime.Step();
+        scroll.Content.AnchoredPosition = new Vector2(0f, 500f);
+        EngineRuntime.Step();
+
+        Assert.Equal(500f, list.ScrollPosition, 2);
+        var shown = new List<int>();
+        foreach (RecyclingListCellView cell in list.ActiveCellViews)
+            shown.Add(cell.CellIndex);
+        Assert.Equal([5, 6, 7], shown);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void AListWithoutAScrollView_SaysSoOnceAndDoesNothing()
     {
         Canvas canvas = UiBuilder.Canvas();

@@ -42,6 +42,30 @@ public sealed class RecyclingListSnapTests : EngineTestBase
         Assert.Equal(cell, list.List.SnapCellViewIndex);
     }
 
+    [Theory]
+    [InlineData(590f, 3, 200f)]   // watch at 740, in the copy after the middle one: rests at 600, which the loop puts back at 200
+    [InlineData(205f, 3, 200f)]   // watch at 355, in the middle copy
+    [InlineData(400f, 1, 400f)]
+    public void InALoop_TheSnappedEventNamesTheCellInSightAfterTheLoopPutsTheViewBack(float from, int data, float rest)
+    {
+        // Four cells of 100 in a 300 view: copies at 0, 400 and 800, the middle kept from 200 to 600.
+        var list = new RecyclingListFixture(RecyclingListDirection.Vertical, 100f, 100f, 100f, 100f);
+        list.List.Loop = true;
+        list.List.Snapped += (_, cell, d, view) => snaps.Add((cell, d, view?.CellIndex));
+        EngineRuntime.Step();
+        list.List.ScrollPosition = from;
+
+        list.List.Snap();
+        EngineRuntime.StepSeconds(0.5);
+
+        Assert.Equal(rest, list.List.ScrollPosition, 2);
+        (int cell, int snappedData, int? shown) = Assert.Single(snaps);
+        Assert.Equal(data, snappedData);
+        Assert.Equal(cell, shown);
+        Assert.Equal(cell, list.List.SnapCellViewIndex);
+        Assert.Equal(data, list.List.GetCellViewAtCellIndex(cell)!.DataIndex);
+    }
+
     [Fact]
     public void Snap_StopsTheGlideAndKeepsInertiaOffIfItWasOff()
     {

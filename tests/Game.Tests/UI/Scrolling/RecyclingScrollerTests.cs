@@ -13,7 +13,7 @@ public sealed class RecyclingScrollerTests : GameTestBase
     private ScrollRect scroll = null!;
 
     // Cells of 100 in a 400 x 300 view, vertical unless told.
-    private RecyclingScroller Carousel(int cells, RecyclingListDirection direction = RecyclingListDirection.Vertical)
+    private RecyclingScroller Carousel(int cells, RecyclingListDirection direction = RecyclingListDirection.Vertical, bool loop = false)
     {
         if (EventSystem.Current is null)
             _ = new GameObject("EventSystem", typeof(EventSystem));
@@ -35,6 +35,8 @@ public sealed class RecyclingScrollerTests : GameTestBase
         scroller.Snapping = true;
         scroller.SnapTweenTime = 0.2f;
         scroller.DragEndEvent += centred.Add;
+        scroller.Loop = loop;
+        scroll.MovementType = loop ? ScrollMovementType.Unrestricted : ScrollMovementType.Elastic;
         EngineRuntime.Step();
         return scroller;
     }
@@ -64,6 +66,46 @@ public sealed class RecyclingScrollerTests : GameTestBase
         Assert.Equal(snapped, scroller.SnapCellViewIndex);
         Assert.Equal(item, scroller.centerDestNumber);
         Assert.Equal([item], centred);
+    }
+
+    public static TheoryData<float, int, int> LoopedCentres => new()
+    {
+        // scroll moved from the start of the middle copy (2000; 4 items x 5 = 20 cells of 100 laid
+        // out three times, a 300 view watched at its middle) -> snapped data index, centred item
+        { 0f, 1, 3 },          // watch at 2150: cell 21
+        { 960f, 11, 1 },       // watch at 3110, in the copy after the middle one, which the loop then leaves
+        { -990f, 11, 1 },      // watch at 1160, in the copy before
+        { 7345f, 14, 0 },      // round the loop more than three times: where 5345 would be
+        { -4420f, 17, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoopedCentres))]
+    public void WhileLooping_ASnapReportsTheCentredItemOfTheCellInSightWhereverTheLoopHasBeen(float moved, int data, int item)
+    {
+        RecyclingScroller scroller = Carousel(20, loop: true);
+        var views = new List<RecyclingListCellView?>();
+        scroller.Snapped += (_, _, _, view) => views.Add(view);
+        for (float left = moved; MathF.Abs(left) > 0.01f;)
+        {
+            float step = Math.Clamp(left, -130f, 130f);
+            scroller.ScrollPosition += step;
+            left -= step;
+        }
+
+        scroller.OnEndDrag(new PointerEventData());
+        EngineRuntime.StepSeconds(0.3);
+
+        Assert.Equal(data, scroller.SnapDataIndex);
+        Assert.Equal([item], centred);
+        Assert.Equal(item, scroller.centerDestNumber);
+        // The snapped data rests with its centre at the view's middle, in the copy the loop keeps in sight.
+        RecyclingListCellView? shown = Assert.Single(views);
+        Assert.NotNull(shown);
+        Assert.Equal(data, shown.DataIndex);
+        Assert.Same(shown, scroller.GetCellViewAtCellIndex(scroller.SnapCellViewIndex));
+        Assert.Equal(scroller.GetCellOffset(shown.CellIndex) + 50f, scroller.ScrollPosition + 150f, 2);
+        Assert.InRange(scroller.ActiveCellViews.Count, 3, 4);
     }
 
     [Theory]
@@ -182,6 +224,19 @@ public sealed class RecyclingScrollerTests : GameTestBase
         Assert.Equal(position, scroller.ScrollPosition, 2);
         Assert.Contains(position, scrolled);
         Assert.Empty(centred);
+    }
+
+    [Fact]
+    public void StartPosition_TellsTheScrolledListenersEvenWhenTheListIsThereAlready()
+    {
+        RecyclingScroller scroller = Carousel(20);
+        scroller.Snapping = false;
+        var scrolled = new List<float>();
+        scroller.Scrolled += (_, p) => scrolled.Add(p);
+
+        scroller.StartPosition();
+
+        Assert.Equal([0f], scrolled);
     }
 
     [Fact]
