@@ -74,11 +74,13 @@ public static class IngameSceneBuilder
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f), Vector3.UnitY);
     }
 
-    // Grass to the fog line below the level's own ground, so the world does not end at the verge; drawn only.
+    // Grass to the fog line, so the world does not end where a level's own ground does; drawn only. It
+    // lies below the deepest pit's floor: just under the road it would cover every pit's mouth and
+    // make the hole look like solid grass.
     private static void FarGround()
     {
         var ground = new GameObject("Far ground");
-        ground.Transform.Position = new Vector3(0f, -0.06f, 100f);
+        ground.Transform.Position = new Vector3(0f, -LevelBuilder.PitDepth - 2f, 100f);
         MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Plane(900f, 900f);
         renderer.Material = new Material(Color.FromHex("#77995A"), "Far ground");

@@ -28,8 +28,13 @@ public static class LevelBuilder
     /// <summary>How deep the pit's dead zone lies under the road's surface.</summary>
     public const float DeadZoneDepth = 3f;
 
+    /// <summary>How deep the pit's floor lies under the road's surface.</summary>
+    public const float PitDepth = 8f;
+
+    /// <summary>How far the level's plain surround reaches past its own ground, to the fog and beyond.</summary>
+    public const float SurroundReach = 450f;
+
     private const float GroundThickness = 1f;
-    private const float PitDepth = 8f;
     private const float RunOut = 25f;
     private const float OutsideWidth = 12f;
     private const float LineWidth = 0.2f;
@@ -38,6 +43,7 @@ public static class LevelBuilder
 
     private static readonly Color Grass = Color.FromHex("#7FA65A");
     private static readonly Color GrassDark = Color.FromHex("#6E9450");
+    private static readonly Color FarGrass = Color.FromHex("#77995A");
     private static readonly Color Asphalt = Color.FromHex("#4A4F57");
     private static readonly Color Paint = Color.FromHex("#F4F4F0");
     private static readonly Color BayPaint = Color.FromHex("#FFC83D");
@@ -104,6 +110,20 @@ public static class LevelBuilder
 
         // A low wall past the finish keeps a rolling vehicle on the map.
         Solid(root, "End wall", new Vector3(0f, 0.6f, end + 0.5f), new Vector3(2f * outer, 1.2f, 1f), m.Rock);
+        Surround(root, -outer, outer, back, end + 1f, m);
+    }
+
+    // Plain grass to the horizon around the level's own ground and never across it, so the pit stays
+    // open to the sky (one plane under the whole level would cover its mouth). Drawn only.
+    private static void Surround(Transform root, float left, float right, float back, float front, Materials m)
+    {
+        const float r = SurroundReach, y = -0.02f;
+        float width = right - left, length = front - back + 2f * r;
+        float midZ = (back + front) / 2f;
+        Decor(root, "Surround left", Primitives.Plane(r, length), m.FarGrass, new Vector3(left - r / 2f, y, midZ));
+        Decor(root, "Surround right", Primitives.Plane(r, length), m.FarGrass, new Vector3(right + r / 2f, y, midZ));
+        Decor(root, "Surround back", Primitives.Plane(width, r), m.FarGrass, new Vector3((left + right) / 2f, y, back - r / 2f));
+        Decor(root, "Surround front", Primitives.Plane(width, r), m.FarGrass, new Vector3((left + right) / 2f, y, front + r / 2f));
     }
 
     private static void CentreDashes(Transform root, LevelLayout layout, Materials m)
@@ -354,6 +374,7 @@ public static class LevelBuilder
         public readonly Material Road = new(Color.White, "Level road") { Texture = Textures.Asphalt(64, LevelBuilder.Asphalt), TextureScale = new Vector2(4f, 40f) };
         public readonly Material Grass = new(Color.White, "Level grass") { Texture = Textures.Checker(64, 2, LevelBuilder.Grass, LevelBuilder.GrassDark), TextureScale = new Vector2(6f, 40f) };
         public readonly Material GrassDark = new(LevelBuilder.GrassDark, "Level grass dark");
+        public readonly Material FarGrass = new(LevelBuilder.FarGrass, "Level far grass");
         public readonly Material Paint = new(LevelBuilder.Paint, "Level paint");
         public readonly Material BayPaint = new(LevelBuilder.BayPaint, "Level bay paint");
         public readonly Material Rock = new(LevelBuilder.Rock, "Level rock");

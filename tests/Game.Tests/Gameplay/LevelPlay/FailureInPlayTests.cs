@@ -12,13 +12,15 @@ namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 [Collection("Runtime")]
 public sealed class FailureInPlayTests : GameTestBase
 {
-    public enum Cause { TimeOut, OutOfBounds, DeadZone, FuelEmpty, CargoLost }
+    public enum Cause { TimeOut, OutOfBounds, Crash, OutOfGas, DeadZone, FuelEmpty, CargoLost }
 
-    // (cause, the info line shown on the way, the fail reason: 0 crashed, 1 time, 3 fuel)
+    // (cause, the info line shown on the way, the fail reason: 0 crashed, 1 time, 2 out of gas, 3 fuel)
     public static TheoryData<Cause, string?, int> Causes => new()
     {
         { Cause.TimeOut, null, 1 },
         { Cause.OutOfBounds, "Your vehicle crashed!", 0 },
+        { Cause.Crash, null, 0 },
+        { Cause.OutOfGas, null, 2 },
         { Cause.DeadZone, "Your vehicle crashed!", 0 },
         { Cause.FuelEmpty, null, 3 },
         { Cause.CargoLost, "All the goods lost!", 0 },
@@ -94,6 +96,13 @@ public sealed class FailureInPlayTests : GameTestBase
                 break;
             case Cause.DeadZone:
                 s.Place(new Vector3(layout.PitSide * (layout.RoadWidth / 2f + LevelLayout.PitWidth / 2f), 1f, layout.PitStart + layout.PitLength / 2f));
+                break;
+            case Cause.Crash:
+                // Hit points gone: the vehicle breaks apart and its graph announces the failure.
+                s.Rule.carBlackBoard!.SetValue(VehicleBlackboard.Hp, 0f);
+                break;
+            case Cause.OutOfGas:
+                s.Rule.carBlackBoard!.SetValue(VehicleBlackboard.Gas, 0f);
                 break;
             case Cause.FuelEmpty:
                 OilAdder.GetSington().nowOilNumber = 0f;

@@ -39,6 +39,29 @@ public sealed class IngameSceneTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(ModeTypes.Mission, 1)]
+    [InlineData(ModeTypes.Mission, 2)]
+    [InlineData(ModeTypes.Mission, 3)]
+    [InlineData(ModeTypes.Career, 1)]
+    public void ThePit_IsOpenToTheSky_SoItDoesNotLookLikeGround(ModeTypes mode, int level)
+    {
+        LevelSession.Load(mode, level);
+        EngineRuntime.Step();
+
+        // The pit's mouth, a little inside its walls, from its floor up to just above the road.
+        DeadZone zone = Assert.Single(EngineObject.FindObjectsOfType<DeadZone>());
+        Vector3 mid = zone.Transform.Position, half = zone.Transform.LossyScale / 2f - new Vector3(0.3f);
+        float floorTop = -LevelBuilder.PitDepth;
+        var mouth = Bounds.FromMinMax(new Vector3(mid.X - half.X, floorTop + 0.1f, mid.Z - half.Z), new Vector3(mid.X + half.X, 0.5f, mid.Z + half.Z));
+
+        string[] over = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.WorldBounds.Intersects(mouth))
+            .Select(r => r.GameObject.Name)
+            .ToArray();
+        Assert.Empty(over);
+    }
+
     [Fact]
     public void TheScene_WiresTheRuleDisplayReviveAndStuntController()
     {

@@ -48,15 +48,8 @@ internal sealed class LevelSession
         return new LevelSession(rule);
     }
 
-    /// <summary>What the game registers, with this round's pieces until they are in the game's own list.</summary>
-    public static void RegisterContent()
-    {
-        GameContent.Register();
-        LevelTemplates.Register();
-        ParkingTemplates.Register();
-        TipTemplates.Register();
-        SceneManager.Register(GameContent.IngameScene, static () => IngameSceneBuilder.Build());
-    }
+    /// <summary>What the game registers, and nothing more: the level's scene and templates come from the game's own list.</summary>
+    public static void RegisterContent() => GameContent.Register();
 
     /// <summary>Mission level 1 opens "Tip1" 0.3 s in and holds game time; this waits for it and closes it as a tap would.</summary>
     public Tip DismissTip()

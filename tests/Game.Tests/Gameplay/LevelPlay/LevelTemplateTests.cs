@@ -90,5 +90,14 @@ public sealed class LevelTemplateTests : GameTestBase
         Assert.True(gate.finish.ActiveSelf);
         Assert.True(gate.opened);
         Assert.NotEqual(down, gate.barrier.LocalRotation);
+
+        // Open, the barrier is out of the way through the gate and clear of the banner over it.
+        Bounds barrier = gate.barrier.GetComponentInChildren<MeshRenderer>()!.WorldBounds;
+        Bounds banner = level.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Banner").WorldBounds;
+        Vector3 gateAt = gate.barrier.Parent!.Position;
+        float inside = LevelLayout.BayWidth / 2f - 0.3f;
+        var way = Bounds.FromMinMax(new Vector3(-inside, 0f, gateAt.Z - 1f), new Vector3(inside, 2.5f, gateAt.Z + 1f));
+        Assert.False(barrier.Intersects(way));
+        Assert.False(barrier.Intersects(banner));
     }
 }

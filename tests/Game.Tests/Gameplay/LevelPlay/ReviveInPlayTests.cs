@@ -68,4 +68,34 @@ public sealed class ReviveInPlayTests : GameTestBase
         LevelSession.Drive(0f);
         Assert.True(second.Transform.Position.Z > respawnZ + 1f);
     }
+
+    [Fact]
+    public void TheOffer_CountsFiveToZeroOnRealTimeWhilePlayIsFrozen_ThenShowsTheFailScreen()
+    {
+        Main.Sington().GetUserData().money = 1000;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        s.PastCountdown();
+        s.Rule.time = 0.2f;
+        EngineRuntime.StepSeconds(1.5);
+        Assert.True(s.Panel.isShow);
+        Assert.Equal("5", s.Panel.SavemeLeft!.Value);
+        Vector3 at = s.Car.Transform.Position;
+
+        var seen = new List<string> { "5" };
+        for (int i = 0; i < 6 * 60 && s.Panel.isShow; i++)
+        {
+            EngineRuntime.Step();
+            if (s.Panel.isShow)
+                Assert.Equal(0f, TimeManager.scale);
+            string shown = s.Panel.SavemeLeft.Value ?? "";
+            if (shown != seen[^1])
+                seen.Add(shown);
+        }
+
+        Assert.Equal(["5", "4", "3", "2", "1", "0"], seen);
+        Assert.InRange(Vector3.Distance(at, s.Car.Transform.Position), 0f, 0.01f);
+        EngineRuntime.StepSeconds(0.5);
+        Assert.Equal(1, s.ShownFailReason());
+        Assert.Equal(1000, Main.Sington().GetUserData().money);
+    }
 }
