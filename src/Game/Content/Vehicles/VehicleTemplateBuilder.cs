@@ -78,6 +78,12 @@ internal static class VehicleTemplateBuilder
         // The level rule wires these on every player vehicle; the stunt code reads the rig parts through the check.
         root.AddComponent<StuntAreaCheck>().GetWheelAxisForwars();
         root.AddComponent<StuntSkillConfigure>();
+        // The level's minimap shows the player's vehicle as an arrow at its centre; without a map it does nothing.
+        Parkline.UI.MiniMapPoint marker = root.AddComponent<Parkline.UI.MiniMapPoint>();
+        marker.type = Parkline.UI.MiniMapPoint.MiniPointType.Player;
+        marker.pointSptite = Sprites.Get(SpriteNames.ArrowUp);
+        marker.uiColor = Color.FromHex("#FFD23F");
+        marker.alwaysShow = true;
 
         // The vehicle stands on its wheels with its origin this high above the ground.
         root.Transform.Position = new Vector3(0f, s.Tuning.RideHeight, 0f);
