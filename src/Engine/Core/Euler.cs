@@ -67,4 +67,18 @@ public static class Euler
             a = 0f;
         return a;
     }
+
+    /// <summary>
+    /// The turn in degrees from <paramref name="from"/> to <paramref name="to"/> the shorter way round,
+    /// from -180 to 180 (350 to 10 is +20).
+    /// </summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f)
+            d -= 360f;
+        else if (d < -180f)
+            d += 360f;
+        return d;
+    }
 }

@@ -137,6 +137,18 @@ public sealed class EulerTests
         Assert.Equal(expected, Euler.Positive(angle), 3);
     }
 
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(0f, 190f, -170f)]
+    [InlineData(-720f, 45f, 45f)]
+    [InlineData(90f, 90f, 0f)]
+    public void DeltaAngle_IsTheTurnTheShorterWayRound(float from, float to, float expected)
+    {
+        Assert.Equal(expected, Euler.DeltaAngle(from, to), 3);
+    }
+
     /// <summary>The angle in degrees between two rotations, worked out in double so that float rounding does not hide it.</summary>
     private static double AngleBetween(Quaternion a, Quaternion b)
     {

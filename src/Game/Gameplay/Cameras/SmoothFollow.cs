@@ -210,13 +210,5 @@ public class SmoothFollow : Behaviour
     private static float Fraction(float rate, float dt) => Math.Clamp(rate * dt, 0f, 1f);
 
     // Along the shorter arc.
-    private static float LerpAngle(float from, float to, float t)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d < -180f)
-            d += 360f;
-        return from + d * t;
-    }
+    private static float LerpAngle(float from, float to, float t) => from + Euler.DeltaAngle(from, to) * t;
 }

@@ -57,7 +57,7 @@ public class SteeringWheelControl : Behaviour, IPointerDownHandler, IInitializeP
         if (radius < DeadRadius)
             return;
         float limit = MathF.Max(1f, MaxAngle);
-        SetAngle(Math.Clamp(Angle + DeltaAngle(lastPointerAngle, a), -limit, limit));
+        SetAngle(Math.Clamp(Angle + Euler.DeltaAngle(lastPointerAngle, a), -limit, limit));
         lastPointerAngle = a;
     }
 
@@ -110,15 +110,5 @@ public class SteeringWheelControl : Behaviour, IPointerDownHandler, IInitializeP
         Vector2 d = screenPoint - centre;
         radius = d.Length();
         return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-    }
-
-    private static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d < -180f)
-            d += 360f;
-        return d;
     }
 }

@@ -588,18 +588,8 @@ public partial class DropDownItem : Behaviour
     // Euler angles read back made positive, so each axis is compared the short way round.
     private static float AngleDistance(Vector3 a, Vector3 b)
     {
-        var d = new Vector3(DeltaAngle(a.X, b.X), DeltaAngle(a.Y, b.Y), DeltaAngle(a.Z, b.Z));
+        var d = new Vector3(Euler.DeltaAngle(a.X, b.X), Euler.DeltaAngle(a.Y, b.Y), Euler.DeltaAngle(a.Z, b.Z));
         return d.Length();
-    }
-
-    private static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d < -180f)
-            d += 360f;
-        return d;
     }
 
     private static float Finite(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
