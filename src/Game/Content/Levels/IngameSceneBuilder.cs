@@ -23,6 +23,21 @@ public static class IngameSceneBuilder
     /// <summary>The level canvas draws under the widget stack's (sort order 10) and the parking bar's.</summary>
     public const int CanvasSortOrder = 0;
 
+    /// <summary>How far the minimap's frame stands below the canvas's top edge: clear of the score panel on the right.</summary>
+    public const float MapTop = 288f;
+
+    /// <summary>The minimap's drawn size, as a share of its built size: it fits between the score panel and the drive controls.</summary>
+    public const float MapScale = 0.8f;
+
+    /// <summary>
+    /// Map units per metre. The map's blocks are placed at their world metres, so the zoom scales the
+    /// turning layer they all sit on rather than the markers' own scale (which blocks do not follow).
+    /// </summary>
+    public const float MapZoom = 1.5f;
+
+    /// <summary>A marker icon's size in map units (drawn <see cref="MapZoom"/> times larger).</summary>
+    public const float MapMarkerSize = 16f;
+
     /// <summary>Builds the scene into the active scene and answers its rule.</summary>
     public static CarParkGameRule Build()
     {
@@ -36,6 +51,8 @@ public static class IngameSceneBuilder
         var canvasObject = new GameObject(CanvasName, typeof(RectTransform), typeof(Canvas));
         canvasObject.GetComponent<Canvas>()!.SortOrder = CanvasSortOrder;
         var canvas = (RectTransform)canvasObject.Transform;
+        // The map comes before the level and the vehicle: their markers register with it when they start.
+        MiniMap(canvas);
         DriveControlsBuilder.Build(canvas);
         CarParkUICtrl hud = CarParkHudBuilder.Build(canvas);
         SavemePanel revive = SavemePanelBuilder.Build(canvas);
@@ -54,6 +71,24 @@ public static class IngameSceneBuilder
 
         _ = new GameObject(CarParkGameRule.CarStartPointName);
         return rule;
+    }
+
+    // Under the score panel on the right, scaled to fit above the drive controls. It scrolls and turns
+    // with the player, who stays in its middle heading up, so what is ahead on the road is up on the map.
+    private static void MiniMap(RectTransform canvas)
+    {
+        Parkline.UI.MiniMap? map = Parkline.UI.MiniMapBuilder.Build(canvas);
+        if (map is null)
+            return;
+        map.followPlayer = true;
+        map.isAngleFollowPlayer = true;
+        if (map.center is { } turning)
+            turning.LocalScale = new Vector3(MapZoom, MapZoom, 1f);
+        if (map.Transform.Parent is RectTransform frame)
+        {
+            frame.AnchoredPosition = new Vector2(-16f, -MapTop);
+            frame.LocalScale = new Vector3(MapScale, MapScale, 1f);
+        }
     }
 
     private static void Daylight()

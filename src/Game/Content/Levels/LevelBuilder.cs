@@ -1,15 +1,17 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Gameplay;
+using Parkline.UI;
 
 namespace Parkline.Content;
 
 /// <summary>
 /// Builds a level template from its <see cref="LevelLayout"/>: grass and road (static boxes whose
 /// tops are at y 0), the pit beside the road with its dead zone, out-of-bounds strips along both
-/// sides and behind the start, humps, the cargo yard with its crates, checkpoints across the road,
-/// the parking bay with its centre, four edges and painted lines, and the finish gate over the bay
-/// that the bay opens. Low-poly and flat-coloured, all in code.
+/// sides and behind the start, humps, checkpoints across the road, the parking bay with its centre,
+/// four edges and painted lines, and the finish gate over the bay that the bay opens; and what the
+/// level's minimap shows of it: the road as blocks, the bay and the finish as markers. Low-poly and
+/// flat-coloured, all in code. Cargo comes with the vehicle that carries it (the pickup's bed).
 /// </summary>
 public static class LevelBuilder
 {
@@ -49,12 +51,13 @@ public static class LevelBuilder
     private static readonly Color BayPaint = Color.FromHex("#FFC83D");
     private static readonly Color Rock = Color.FromHex("#6B5B4E");
     private static readonly Color PitFloor = Color.FromHex("#3A2F28");
-    private static readonly Color Crate = Color.FromHex("#B07A3E");
-    private static readonly Color Yard = Color.FromHex("#D9B84A");
     private static readonly Color Post = Color.FromHex("#E8E8E8");
     private static readonly Color Barrier = Color.FromHex("#E53935");
     private static readonly Color Trunk = Color.FromHex("#7A5234");
     private static readonly Color Leaves = Color.FromHex("#3E8E4A");
+    private static readonly Color MapRoad = Color.FromHex("#9AA3AE");
+    private static readonly Color BayMarker = Color.FromHex("#4CD964");
+    private static readonly Color FinishMarker = Color.FromHex("#FFFFFF");
 
     /// <summary>Builds the template of <paramref name="layout"/>.</summary>
     public static GameObject Build(LevelLayout layout)
@@ -73,10 +76,13 @@ public static class LevelBuilder
         OutOfBounds(root.Transform, layout);
         foreach (float at in layout.Humps)
             Hump(root.Transform, layout, at, materials);
-        CargoYard(root.Transform, layout, materials);
         level.checkpoints = Checkpoints(root.Transform, layout);
-        Bay(root.Transform, layout, materials);
+        Transform bay = Bay(root.Transform, layout, materials, out Transform gate);
         Trees(root.Transform, layout, materials);
+        MapBlocks(root.Transform, layout);
+        // The bay's star registers last, so it is drawn over the trophy when both wait at the map's edge.
+        MapMarker(gate, SpriteNames.Trophy, FinishMarker);
+        MapMarker(bay, SpriteNames.Star, BayMarker);
         return root;
     }
 
@@ -201,34 +207,6 @@ public static class LevelBuilder
         Decor(hump.Transform, "Hump stripe", Primitives.Box(w, 0.02f, 0.6f), m.BayPaint, new Vector3(0f, rise + 0.011f, slope + top / 2f));
     }
 
-    // Crates waiting on the road's right half near the start, clear of a straight drive, inside the cargo area.
-    private static void CargoYard(Transform root, LevelLayout layout, Materials m)
-    {
-        var yard = new GameObject("Cargo yard");
-        yard.Transform.SetParent(root, false);
-        float x = layout.RoadWidth / 2f - 2f;
-        yard.Transform.LocalPosition = new Vector3(x, 0f, 12f);
-        const float yardWidth = 3f, yardLength = 8f;
-        Trigger(yard, new Vector3(yardWidth, 3f, yardLength), new Vector3(0f, 1.5f, 0f));
-        yard.AddComponent<GoodTriger>();
-        Decor(yard.Transform, "Yard mark", Primitives.Box(yardWidth, 0.02f, yardLength), m.Yard, new Vector3(0f, 0.012f, 0f));
-
-        Mesh crateMesh = Primitives.Box(0.9f, 0.9f, 0.9f);
-        for (int i = 0; i < layout.Crates; i++)
-        {
-            var crate = new GameObject(LevelTriggers.CrateName);
-            crate.Transform.SetParent(yard.Transform, false);
-            float row = i / 2, col = i % 2;
-            crate.Transform.LocalPosition = new Vector3(col == 0 ? -0.6f : 0.6f, 0.46f, -3f + row * 1.4f);
-            Rigidbody body = crate.AddComponent<Rigidbody>();
-            body.Mass = 30f;
-            crate.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.9f, 0.9f);
-            MeshRenderer renderer = crate.AddComponent<MeshRenderer>();
-            renderer.Mesh = crateMesh;
-            renderer.Material = m.Crate;
-        }
-    }
-
     // Checkpoints across the road: the revive puts the vehicle back at one of them, facing along the road.
     private static safePoint?[] Checkpoints(Transform root, LevelLayout layout)
     {
@@ -246,7 +224,7 @@ public static class LevelBuilder
     }
 
     // The bay: centre and four edge volumes, painted lines, and the finish gate that its completion opens.
-    private static void Bay(Transform root, LevelLayout layout, Materials m)
+    private static Transform Bay(Transform root, LevelLayout layout, Materials m, out Transform gateAt)
     {
         const float w = LevelLayout.BayWidth, l = LevelLayout.BayLength;
         var bay = new GameObject(BayName);
@@ -281,6 +259,41 @@ public static class LevelBuilder
         ParkFinishGate gate = bay.AddComponent<ParkFinishGate>();
         gate.finish = finish;
         gate.barrier = Gate(bay.Transform, w, endZ + 1f, m);
+        gateAt = gate.barrier.Parent!;
+        return bay.Transform;
+    }
+
+    // The road on the minimap: square blocks one road width across from behind the start to the end
+    // wall (a block is drawn square, and the road is far longer than it is wide). They overlap a
+    // little, so no seam shows between them.
+    private static void MapBlocks(Transform root, LevelLayout layout)
+    {
+        float back = -LevelLayout.Runup, end = layout.RoadLength + RunOut, size = layout.RoadWidth, step = size * 0.9f;
+        var blocks = new GameObject("Map blocks");
+        blocks.Transform.SetParent(root, false);
+        Sprite? sprite = Sprites.Get(SpriteNames.White);
+        int count = (int)MathF.Ceiling((end - back - size) / step) + 1;
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Road block " + i);
+            go.Transform.SetParent(blocks.Transform, false);
+            // The last block ends at the road's end; it may overlap the one before it.
+            go.Transform.LocalPosition = new Vector3(0f, 0f, MathF.Min(back + size / 2f + step * i, end - size / 2f));
+            MiniMapKuai block = go.AddComponent<MiniMapKuai>();
+            block.size = size;
+            block.mapSprite = sprite;
+            block.uiColor = MapRoad;
+        }
+    }
+
+    private static void MapMarker(Transform at, string sprite, Color color)
+    {
+        MiniMapPoint marker = at.GameObject.AddComponent<MiniMapPoint>();
+        marker.type = MiniMapPoint.MiniPointType.Other;
+        marker.pointSptite = Sprites.Get(sprite);
+        marker.uiColor = color;
+        marker.alwaysShow = true;
+        marker.width = marker.height = IngameSceneBuilder.MapMarkerSize;
     }
 
     private static ParkTriger ParkVolume(Transform bay, string name, Vector3 at, Vector3 size)
@@ -379,8 +392,6 @@ public static class LevelBuilder
         public readonly Material BayPaint = new(LevelBuilder.BayPaint, "Level bay paint");
         public readonly Material Rock = new(LevelBuilder.Rock, "Level rock");
         public readonly Material PitFloor = new(LevelBuilder.PitFloor, "Level pit floor");
-        public readonly Material Crate = new(LevelBuilder.Crate, "Level crate");
-        public readonly Material Yard = new(LevelBuilder.Yard, "Level yard");
         public readonly Material Post = new(LevelBuilder.Post, "Level post");
         public readonly Material Barrier = new(LevelBuilder.Barrier, "Level barrier");
         public readonly Material Checker = new(Color.White, "Level banner") { Texture = Textures.Checker(64, 8, Color.White, Color.FromHex("#1B2430")), TextureScale = new Vector2(4f, 1f) };

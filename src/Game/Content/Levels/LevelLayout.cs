@@ -2,7 +2,7 @@ namespace Parkline.Content;
 
 /// <summary>
 /// The measurements of one hand-built level: a straight road along +Z from the start at z 0, a pit
-/// beside it, the cargo yard near the start, optional humps in the road, the parking bay and the
+/// beside it, optional humps in the road, the parking bay and the
 /// finish gate at its far end. Distances in metres.
 /// </summary>
 /// <param name="Name">The template's object name.</param>
@@ -11,7 +11,6 @@ namespace Parkline.Content;
 /// <param name="PitSide">-1 for a pit on the left of the road, +1 on the right.</param>
 /// <param name="PitStart">Where along the road the pit begins.</param>
 /// <param name="PitLength">How long the pit is.</param>
-/// <param name="Crates">How many crates wait in the cargo yard.</param>
 /// <param name="Humps">Where along the road a low hump crosses it (none for a flat road).</param>
 /// <param name="BayStart">Where along the road the parking bay begins.</param>
 /// <param name="Checkpoints">Where along the road the checkpoints lie.</param>
@@ -22,7 +21,6 @@ public sealed record LevelLayout(
     int PitSide,
     float PitStart,
     float PitLength,
-    int Crates,
     float[] Humps,
     float BayStart,
     float[] Checkpoints)

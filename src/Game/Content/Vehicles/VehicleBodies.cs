@@ -77,10 +77,11 @@ internal static class VehicleBodies
         if (s.Style == VehicleStyle.Pickup)
         {
             // The open bed behind the cabin: side walls, tailgate and floor.
-            float bedFront = -0.4f, bedRear = -l + 0.05f, wallH = 0.32f;
-            VehicleMeshes.Box(mb, new Vector3(-w + 0.05f, y1 + wallH / 2f, (bedFront + bedRear) / 2f), new Vector3(0.1f, wallH, bedFront - bedRear));
-            VehicleMeshes.Box(mb, new Vector3(w - 0.05f, y1 + wallH / 2f, (bedFront + bedRear) / 2f), new Vector3(0.1f, wallH, bedFront - bedRear));
-            VehicleMeshes.Box(mb, new Vector3(0f, y1 + wallH / 2f, bedRear + 0.05f), new Vector3(2f * w, wallH, 0.1f));
+            // The same measurements as the walls' colliders, so the crates ride against what is drawn.
+            float bedFront = VehicleCargo.BedFront, bedRear = VehicleCargo.BedRear(s), wallH = VehicleCargo.WallHeight, t = VehicleCargo.WallThickness;
+            VehicleMeshes.Box(mb, new Vector3(-w + t / 2f, y1 + wallH / 2f, (bedFront + bedRear) / 2f), new Vector3(t, wallH, bedFront - bedRear));
+            VehicleMeshes.Box(mb, new Vector3(w - t / 2f, y1 + wallH / 2f, (bedFront + bedRear) / 2f), new Vector3(t, wallH, bedFront - bedRear));
+            VehicleMeshes.Box(mb, new Vector3(0f, y1 + wallH / 2f, bedRear + t / 2f), new Vector3(2f * w, wallH, t));
             VehicleMeshes.Box(mb, new Vector3(0f, y1 + 0.12f, -l * 0.5f - 0.1f), new Vector3(0.06f, 0.24f, 0.06f));
         }
 

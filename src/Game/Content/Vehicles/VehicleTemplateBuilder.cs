@@ -47,6 +47,9 @@ internal static class VehicleTemplateBuilder
         AddBackLights(s, root, hidden);
         hidden.Add(AddExhaust(s, root));
         AddParkCube(s, root);
+        // The pickup carries crates in its open bed; they count as the level's cargo.
+        if (s.Style == VehicleStyle.Pickup)
+            VehicleCargo.Build(s, root);
 
         parts.AddRange(hubs.Select(h => h.GameObject));
         setup.bodyParts = parts;
@@ -84,6 +87,7 @@ internal static class VehicleTemplateBuilder
         marker.pointSptite = Sprites.Get(SpriteNames.ArrowUp);
         marker.uiColor = Color.FromHex("#FFD23F");
         marker.alwaysShow = true;
+        marker.width = marker.height = IngameSceneBuilder.MapMarkerSize * 1.3f;
 
         // The vehicle stands on its wheels with its origin this high above the ground.
         root.Transform.Position = new Vector3(0f, s.Tuning.RideHeight, 0f);

@@ -31,7 +31,8 @@ public sealed class FailureInPlayTests : GameTestBase
     public void EachCause_EndsOnTheFailScreenWithItsReason(Cause cause, string? info, int reason)
     {
         Main.Sington().GetUserData().money = 0;
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        // Only the pickup carries cargo to lose.
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, cause == Cause.CargoLost ? "car4" : "car1");
         s.PastCountdown();
         Assert.False(s.Rule.isFail);
 
@@ -108,19 +109,15 @@ public sealed class FailureInPlayTests : GameTestBase
                 OilAdder.GetSington().nowOilNumber = 0f;
                 break;
             case Cause.CargoLost:
-                // Every crate pushed out of the yard, and the level told so.
+                // Every crate lifted out of the pickup's bed and set down on the road: the last one out
+                // loses the load, with nothing else to tell the level.
+                Assert.Equal(3, s.Rule.nowGoods);
                 int moved = 0;
-                foreach (Transform t in EngineObject.FindObjectsOfType<Transform>())
-                {
-                    if (t.GameObject.Name == LevelTriggers.CrateName && t.GetComponent<Rigidbody>() is { } crate)
-                        crate.Position = new Vector3(-4f, 0.5f, 40f + 2f * moved++);
-                }
-
-                Assert.True(moved > 0);
-
+                foreach (Transform? crate in s.Rule.player!.GetComponentInChildren<GoodTriger>()!.goods)
+                    crate!.GetComponent<Rigidbody>()!.Position = new Vector3(-4f, 0.5f, 40f + 2f * moved++);
+                Assert.Equal(3, moved);
                 EngineRuntime.Step(3);
                 Assert.Equal(0, s.Rule.nowGoods);
-                s.Rule.ShowGoodLoseOver();
                 break;
         }
     }

@@ -3,6 +3,7 @@ using Parkline.Content;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
+using Parkline.UI;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
@@ -14,7 +15,7 @@ public sealed class LevelTemplateTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EachTemplate_HoldsStartBayFinishCargoBoundsPitAndCheckpoints(string key)
+    public void EachTemplate_HoldsStartBayFinishBoundsPitCheckpointsAndMapMarks(string key)
     {
         LevelTemplates.Register();
         GameObject level = EngineObject.Instantiate(Resources.Load(LevelTemplates.PathPrefix + key)!);
@@ -34,12 +35,27 @@ public sealed class LevelTemplateTests : GameTestBase
 
         Assert.NotEmpty(level.GetComponentsInChildren<OutSideTriger>());
         Assert.NotEmpty(level.GetComponentsInChildren<DeadZone>());
-        GoodTriger cargo = Assert.Single(level.GetComponentsInChildren<GoodTriger>());
-        Transform[] crates = level.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Name == LevelTriggers.CrateName).ToArray();
-        Assert.NotEmpty(crates);
-        Assert.All(crates, c => Assert.NotNull(c.GetComponent<Rigidbody>()));
+        // Cargo comes with the vehicle that carries it, never lying about the level.
+        Assert.Empty(level.GetComponentsInChildren<GoodTriger>(includeInactive: true));
+        Assert.DoesNotContain(level.GetComponentsInChildren<Transform>(includeInactive: true), t => t.GameObject.Name == LevelTriggers.CrateName);
         Assert.NotEmpty(root.checkpoints);
         Assert.All(root.checkpoints, p => Assert.NotNull(p!.GetComponent<BoxCollider>()));
+
+        // The minimap: the road as square blocks end to end, from behind the start to past the bay; the
+        // bay's star and the finish's trophy on the bay and its gate.
+        LevelLayout layout = LevelTemplates.Layouts.Single(l => l.Name == key);
+        List<MiniMapKuai> blocks = level.GetComponentsInChildren<MiniMapKuai>();
+        Assert.All(blocks, b => Assert.Equal(layout.RoadWidth, b.size));
+        float[] along = blocks.Select(b => b.Transform.Position.Z).Order().ToArray();
+        Assert.True(along[0] - layout.RoadWidth / 2f <= -LevelLayout.Runup + 0.01f);
+        Assert.True(along[^1] + layout.RoadWidth / 2f >= layout.RoadLength);
+        Assert.All(along.Zip(along.Skip(1)), p => Assert.InRange(p.Second - p.First, 0.1f, layout.RoadWidth));
+        Assert.All(blocks, b => Assert.Equal(0f, b.Transform.Position.X));
+        MiniMapPoint star = bay.GetComponent<MiniMapPoint>()!;
+        MiniMapPoint trophy = gate.barrier!.Parent!.GetComponent<MiniMapPoint>()!;
+        Assert.Equal((MiniMapPoint.MiniPointType.Other, MiniMapPoint.MiniPointType.Other), (star.type, trophy.type));
+        Assert.Equal((Sprites.Get(SpriteNames.Star), Sprites.Get(SpriteNames.Trophy)), (star.pointSptite, trophy.pointSptite));
+        Assert.True(star.alwaysShow && trophy.alwaysShow);
 
         // The start, the checkpoints and the bay lie on the road, in that order along it.
         Assert.True(root.checkpoints.Max(p => p!.Transform.Position.Z) < bay.Transform.Position.Z);

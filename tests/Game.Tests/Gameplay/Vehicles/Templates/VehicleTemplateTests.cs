@@ -31,9 +31,13 @@ public sealed class VehicleTemplateTests : VehicleTestBase
         Assert.Equal("Player", car.Tag);
         Assert.NotNull(car.GetComponent<Rigidbody>());
         Assert.NotNull(car.GetComponent<WheelVehicleController>());
-        // The rider's ragdoll is off (and leaves the vehicle when thrown), so only the vehicle's own colliders count.
+        // The rider's ragdoll is off (and leaves the vehicle when thrown), so only the vehicle's own colliders
+        // count; a load is not the vehicle: its cargo area and crates are neither tagged nor the footprint.
         List<Collider> colliders = car.GetComponentsInChildren<Collider>();
-        Assert.All(colliders, c => Assert.Equal("Player", c.GameObject.Tag));
+        List<Collider> load = colliders.Where(c => c.GetComponent<GoodTriger>() is not null || c.GameObject.Name == LevelTriggers.CrateName).ToList();
+        Assert.All(colliders.Except(load), c => Assert.Equal("Player", c.GameObject.Tag));
+        Assert.All(load, c => Assert.NotEqual("Player", c.GameObject.Tag));
+        Assert.All(colliders.Except(load), c => Assert.Same(car.GetComponent<Rigidbody>(), c.AttachedRigidbody));
         Collider cube = Assert.Single(colliders, c => c.GameObject.Name == "ParkCube");
         Assert.True(cube.IsTrigger);
         Assert.Same(car.Transform, cube.Transform.Parent);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Parkline.Content;
+using Parkline.Core;
+using Parkline.Engine;
+using Parkline.Game.Tests.Support;
+using Parkline.Gameplay;
+
+namespace Parkline.Game.Tests.Gameplay.LevelPlay;
+
+/// <summary>
+/// Cargo on a real level: the pickup brings its crates and the goods counter follows them; lose them
+/// all and the run fails; a revive brings a fresh load; other vehicles count coins only.
+/// </summary>
+[Collection("Runtime")]
+public sealed class CargoInPlayTests : GameTestBase
+{
+    private const string Pickup = "car4";
+
+    // Level 2 has one hump, Level 3 two: the load rides over them at the autopilot's cruise.
+    [Theory]
+    [InlineData(ModeTypes.Mission, 1)]
+    [InlineData(ModeTypes.Mission, 2)]
+    [InlineData(ModeTypes.Mission, 3)]
+    [InlineData(ModeTypes.Career, 1)]
+    public void APickupDrivenGentlyToTheBay_WinsWithItsWholeLoad(ModeTypes mode, int level)
+    {
+        LevelSession s = LevelSession.Load(mode, level, Pickup);
+        if (mode == ModeTypes.Mission && level == 1)
+            s.DismissTip();
+        s.PastCountdown();
+        Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
+
+        s.DriveToWin(limit: s.Rule.time - 1f);
+        EngineRuntime.StepSeconds(2.0);
+
+        Assert.True(s.Rule.isWin);
+        Assert.False(s.Rule.isFail);
+        Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
+        Assert.Equal("3/3", s.Ui.goodText!.Value);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("car1")]
+    [InlineData("car9")]
+    [InlineData("car10")]
+    public void AVehicleWithoutCargo_ShowsTheCoinCounterOnly(string car)
+    {
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, car);
+        s.PastCountdown();
+        string atStart = s.Ui.goodText!.Value ?? "";
+
+        LevelSession.Drive(1f);
+        EngineRuntime.StepSeconds(2.0);
+        LevelSession.Drive(0f);
+
+        Assert.Empty(EngineObject.FindObjectsOfType<GoodTriger>());
+        Assert.Equal((0, 0), (s.Rule.nowGoods, s.Rule.totalGood));
+        Assert.Equal("0", atStart.Trim());
+        Assert.Equal(atStart, s.Ui.goodText.Value);
+        Assert.False(s.Rule.isFail);
+    }
+
+    [Fact]
+    public void APickupThatGoesOverOnItsSide_LosesItsLoad_AndTheRunFailsWithAllTheGoodsLost()
+    {
+        Main.Sington().GetUserData().money = 0;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Pickup);
+        s.PastCountdown();
+        LevelSession.Drive(0.5f);
+        EngineRuntime.StepSeconds(2.0);
+        LevelSession.Drive(0f);
+        Assert.False(s.Rule.isFail);
+
+        // Rolled onto its side: the crates slide out of the open bed onto the road.
+        s.Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        s.Body.Position += new Vector3(0f, 1f, 0f);
+        EngineRuntime.StepSeconds(2.0);
+
+        Assert.Equal(0, s.Rule.nowGoods);
+        Assert.True(s.Rule.isFail);
+        Assert.Equal(CarParkGameRule.GoodsLostInfo, s.Ui.infoText!.Value);
+        EngineRuntime.StepSeconds(4.0);
+        Assert.False(s.Panel.isShow);
+        Assert.Equal(0, s.ShownFailReason());
+        Assert.Equal("0/3", s.Ui.goodText!.Value);
+    }
+
+    [Fact]
+    public void ARevive_BringsAFreshLoad_AndTheCounterFollowsTheNewPickup()
+    {
+        Main.Sington().GetUserData().money = 1000;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Pickup);
+        s.PastCountdown();
+        GameObject first = s.Rule.player!;
+        Transform[] lost = Crates(first);
+        for (int i = 0; i < lost.Length; i++)
+            lost[i].GetComponent<Rigidbody>()!.Position = new Vector3(-4f, 0.5f, 20f + 2f * i);
+        EngineRuntime.StepSeconds(3.0);
+        Assert.True(s.Panel.isShow);
+        Assert.Equal(0, s.Rule.nowGoods);
+
+        s.Panel.CashSave!.OnCashSave();
+        EngineRuntime.StepSeconds(3.0);
+
+        GameObject second = s.Rule.player!;
+        Assert.NotSame(first, second);
+        Assert.All(lost, c => Assert.False(c.IsAlive));
+        Transform[] fresh = Crates(second);
+        Assert.Equal(3, fresh.Length);
+        Assert.All(fresh, c => Assert.True(c.IsAlive && c.Parent is null));
+        Assert.Equal(3, second.GetComponentInChildren<GoodTriger>()!.totleGoods);
+        Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
+        Assert.Equal("3/3", s.Ui.goodText!.Value);
+        Assert.False(s.Rule.isFail);
+
+        // And the new load counts: losing it fails the run again.
+        Main.Sington().GetUserData().money = 0;
+        for (int i = 0; i < fresh.Length; i++)
+            fresh[i].GetComponent<Rigidbody>()!.Position = second.Transform.Position + new Vector3(-4f, 0f, 2f * i);
+        EngineRuntime.StepSeconds(1.0);
+        Assert.Equal(0, s.Rule.nowGoods);
+        Assert.True(s.Rule.isFail);
+    }
+
+    private static Transform[] Crates(GameObject vehicle) =>
+        vehicle.GetComponentInChildren<GoodTriger>()!.goods.Select(c => c!).ToArray();
+}
