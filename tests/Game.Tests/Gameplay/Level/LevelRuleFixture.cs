@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Content;
 using Parkline.Core;
 using Parkline.Engine;
+using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
 using OldTween = old_UITween.UITween;
 
@@ -91,34 +92,11 @@ internal sealed class LevelRuleFixture
         return root;
     });
 
-    /// <summary>The tween of the display's group <paramref name="group"/> (the first one).</summary>
-    public static OldTween Group(string group)
-    {
-        foreach (OldTween t in EngineObject.FindObjectsOfType<OldTween>(includeInactive: true))
-        {
-            if (t.tweenName == group)
-                return t;
-        }
-
-        throw new InvalidOperationException("The display has no tween group " + group);
-    }
+    /// <summary>The display's tween group <paramref name="group"/> (the first one).</summary>
+    public static OldTween Group(string group) => LevelProbe.Group(group);
 
     /// <summary>The index of the one fail reason shown, or -1.</summary>
-    public int ShownFailReason()
-    {
-        GameObject?[] types = Ui.failTypes ?? [];
-        int shown = -1;
-        for (int i = 0; i < types.Length; i++)
-        {
-            if (types[i] is { ActiveSelf: true })
-            {
-                Assert.Equal(-1, shown);
-                shown = i;
-            }
-        }
-
-        return shown;
-    }
+    public int ShownFailReason() => LevelProbe.ShownFailReason(Ui);
 
     /// <summary>Steps past the countdown: control has come.</summary>
     public void PlayPastCountdown() => EngineRuntime.StepSeconds(4.2);

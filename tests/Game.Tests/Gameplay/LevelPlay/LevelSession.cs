@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Content;
 using Parkline.Core;
 using Parkline.Engine;
+using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
 using OldTween = old_UITween.UITween;
 
@@ -118,28 +119,8 @@ internal sealed class LevelSession
     }
 
     /// <summary>The display's tween group <paramref name="group"/> (the first one).</summary>
-    public static OldTween Group(string group)
-    {
-        foreach (OldTween t in EngineObject.FindObjectsOfType<OldTween>(includeInactive: true))
-        {
-            if (t.tweenName == group)
-                return t;
-        }
-
-        throw new InvalidOperationException("The scene has no tween group " + group);
-    }
+    public static OldTween Group(string group) => LevelProbe.Group(group);
 
     /// <summary>The index of the one fail reason shown, or -1.</summary>
-    public int ShownFailReason()
-    {
-        GameObject?[] types = Ui.failTypes ?? [];
-        int shown = -1;
-        for (int i = 0; i < types.Length; i++)
-        {
-            if (types[i] is { ActiveSelf: true })
-                shown = shown < 0 ? i : throw new InvalidOperationException("Two fail reasons are shown.");
-        }
-
-        return shown;
-    }
+    public int ShownFailReason() => LevelProbe.ShownFailReason(Ui);
 }
