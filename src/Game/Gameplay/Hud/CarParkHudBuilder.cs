@@ -53,7 +53,8 @@ public static class CarParkHudBuilder
         BuildInfo(root, ui);
         BuildCountdown(root);
         BuildPause(root, ui);
-        // Skip-level buttons live on the fail panel (where a stuck player wants one) and on the win panel.
+        // The skip-level button lives on the fail panel, where a stuck player wants one; a won level has
+        // already opened the next, so the win panel offers none.
         var skips = new List<RewardWatchAdButton?>();
         BuildFail(root, ui, skips);
         ui.win = BuildWinPanel(root, ui, skips, career: false);
@@ -314,7 +315,6 @@ public static class CarParkHudBuilder
             ui.compareRootLevel = compare.GameObject;
             ui.rewardRootLevel = granted.GameObject;
             ui.watchAdItemLevel = watchItem;
-            skips.Add(SkipLevelButton(card, new Vector2(290f, 150f), new Vector2(200f, 52f)));
             BuildSummary(card, ui);
             BuildBuyCarHint(card, ui);
         }

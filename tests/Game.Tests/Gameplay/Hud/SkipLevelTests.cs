@@ -32,4 +32,16 @@ public sealed class SkipLevelTests : GameTestBase
             Assert.NotNull(button.finishWatchAdAction);
         }
     }
+
+    [Fact]
+    public void TheSkipButton_IsOnTheFailPanel_AndNotOnTheWinPanelsWhoseLevelIsAlreadyPassed()
+    {
+        var hud = new HudFixture();
+        EngineRuntime.Step();
+
+        RewardWatchAdButton?[] buttons = hud.Ui.skipLevelRewardAdButtons!;
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.True(b!.Transform.IsChildOf(hud.Ui.fail!.Transform)));
+        Assert.Empty(hud.Ui.win!.GetComponentsInChildren<RewardWatchAdButton>(includeInactive: true).Where(b => b.GameObject.Name.StartsWith("Skip", StringComparison.Ordinal)));
+    }
 }
