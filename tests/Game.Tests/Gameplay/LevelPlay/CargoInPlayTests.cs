@@ -123,6 +123,53 @@ public sealed class CargoInPlayTests : GameTestBase
         Assert.True(s.Rule.isFail);
     }
 
+    // The wrecked pickup goes with its crates still in its bed: its own cargo area must not be heard
+    // counting them out, or the fresh load would start as a lost one.
+    [Fact]
+    public void ARevive_WithTheLoadStillInTheBed_KeepsTheCount_AndTheRunGoesOn()
+    {
+        Main.Sington().GetUserData().money = 1000;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Pickup);
+        s.PastCountdown();
+        Assert.Equal(3, s.Rule.nowGoods);
+        NotificationCenter.DefaultCenter.PostNotification(null, "GameFail");
+        EngineRuntime.StepSeconds(2.5);
+        Assert.True(s.Panel.isShow);
+
+        s.Panel.CashSave!.OnCashSave();
+        for (int i = 0; i < 120; i++)
+        {
+            EngineRuntime.Step();
+            Assert.True(s.Rule.nowGoods > 0, $"the count fell to 0 on frame {i} after the revive");
+        }
+
+        Assert.False(s.Rule.isFail);
+        Assert.NotEqual(CarParkGameRule.GoodsLostInfo, s.Ui.infoText!.Value);
+        Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
+        Assert.Empty(Errors);
+    }
+
+    // A finish-to-death stunt breaks the pickup apart after the win: its "GameFail" and its crates
+    // flying out of the bed come too late to fail the level.
+    [Fact]
+    public void APickupThatBreaksApartAfterTheWin_StaysWon_WithNoFailure()
+    {
+        Main.Sington().GetUserData().money = 1000;
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Pickup);
+        s.PastCountdown();
+
+        NotificationCenter.DefaultCenter.PostNotification(null, "MissionComplete");
+        s.Rule.carBlackBoard!.SetValue(FinishToDeath.BlackboardSwitch, true);
+        EngineRuntime.StepSeconds(5.0);
+
+        Assert.Equal("Destroyed", s.Rule.player!.GetComponent<FSMOwner>()!.CurrentStateName);
+        Assert.True(s.Rule.isWin);
+        Assert.False(s.Rule.isFail);
+        Assert.False(s.Panel.isShow);
+        Assert.False(s.Ui.isShowFail);
+        Assert.Empty(Errors);
+    }
+
     private static Transform[] Crates(GameObject vehicle) =>
         vehicle.GetComponentInChildren<GoodTriger>()!.goods.Select(c => c!).ToArray();
 }
