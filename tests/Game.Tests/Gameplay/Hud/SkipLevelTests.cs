@@ -42,6 +42,6 @@ public sealed class SkipLevelTests : GameTestBase
         RewardWatchAdButton?[] buttons = hud.Ui.skipLevelRewardAdButtons!;
         Assert.NotEmpty(buttons);
         Assert.All(buttons, b => Assert.True(b!.Transform.IsChildOf(hud.Ui.fail!.Transform)));
-        Assert.Empty(hud.Ui.win!.GetComponentsInChildren<RewardWatchAdButton>(includeInactive: true).Where(b => b.GameObject.Name.StartsWith("Skip", StringComparison.Ordinal)));
+        Assert.DoesNotContain(hud.Ui.win!.GetComponentsInChildren<RewardWatchAdButton>(includeInactive: true), b => b.GameObject.Name.StartsWith("Skip", StringComparison.Ordinal));
     }
 }
