@@ -42,6 +42,15 @@ public class Camera2d : Behaviour
     /// <summary>Pick the slot by speed.</summary>
     public bool autoChange = true;
 
+    /// <summary>
+    /// Turn the rig about the vertical to the target's heading, so the chase slots stay behind a
+    /// vehicle on a road that turns. Off, the rig keeps the rotation it was built with.
+    /// </summary>
+    public bool followHeading;
+
+    /// <summary>How fast the rig's heading closes on the target's, as a share of the gap per second.</summary>
+    public float headingSpeed = 2.5f;
+
     /// <summary>Inside a camera zone.</summary>
     public bool isInTriiger;
 
@@ -102,7 +111,12 @@ public class Camera2d : Behaviour
     public void SnapToSlot()
     {
         if (target is not null && target.IsAlive)
+        {
             Transform.Position = target.Position;
+            if (followHeading && TargetHeading(out Quaternion heading))
+                Transform.Rotation = heading;
+        }
+
         Transform? slot = Slot(nowIndex);
         if (slot is not null && ccamera is not null && ccamera.IsAlive)
             ccamera.SetLocalPositionAndRotation(slot.LocalPosition, slot.LocalRotation);
@@ -120,11 +134,16 @@ public class Camera2d : Behaviour
         if (target is null || !target.IsAlive)
             return;
         Transform.Position = target.Position;
+        float dt = Time.DeltaTime;
+        if (followHeading && TargetHeading(out Quaternion heading))
+        {
+            float share = MathF.Min(1f, MathF.Max(0f, headingSpeed * dt));
+            Transform.Rotation = share >= 1f ? heading : Quaternion.Slerp(Transform.Rotation, heading, share);
+        }
 
         Transform? slot = Slot(nowIndex);
         if (slot is not null && ccamera is not null && ccamera.IsAlive)
         {
-            float dt = Time.DeltaTime;
             float move = MathF.Min(1f, changeSpeed * dt);
             float turn = MathF.Min(1f, angleSpeed * dt);
             ccamera.LocalPosition = move >= 1f ? slot.LocalPosition : Vector3.Lerp(ccamera.LocalPosition, slot.LocalPosition, MathF.Max(0f, move));
@@ -155,6 +174,23 @@ public class Camera2d : Behaviour
     {
         if (other.CompareTag(ZoneTag) && ReferenceEquals(other, camColliderTrigger))
             isInTriiger = false;
+    }
+
+    // The target's forward laid flat; none while it points (nearly) straight up or down, as a
+    // vehicle on its nose does, so the rig keeps its heading rather than spin.
+    private bool TargetHeading(out Quaternion heading)
+    {
+        Vector3 forward = target!.Forward;
+        forward.Y = 0f;
+        float length = forward.Length();
+        if (length < 0.1f || float.IsNaN(length))
+        {
+            heading = Quaternion.Identity;
+            return false;
+        }
+
+        heading = Transform.LookRotation(forward / length, Vector3.UnitY);
+        return true;
     }
 
     private void ToDeathView(int slot)
