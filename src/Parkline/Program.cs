@@ -38,6 +38,9 @@ public static class Program
         if (options.Edit is not null)
             return Edit(options);
 
+        if (options.Tool is not null)
+            return RunTool(options);
+
         // Checked before anything native is touched: without a display the window library would crash the process.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
         {
@@ -68,6 +71,21 @@ public static class Program
         Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
         Log.Info($"Parkline {Application.Version} batch edit of {options.Edit}, content in {AppPaths.ContentRoot}");
         int code = EditBatch.Run(options, GameContent.Register, Console.Out, Console.Error);
+        Log.CloseFile();
+        return code;
+    }
+
+    // Like the batch edit: headless, the game's content registered, and the repository's content
+    // folder when run from its root, so the tool writes the files that are kept.
+    private static int RunTool(HostOptions options)
+    {
+        string local = Path.GetFullPath("content");
+        if (Directory.Exists(local))
+            AppPaths.ContentRoot = local;
+        Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
+        Log.Info($"Parkline {Application.Version} developer tool {options.Tool}, content in {AppPaths.ContentRoot}");
+        GameContent.Register();
+        int code = GameTools.Run(options.Tool!, AppPaths.ContentRoot, Console.Error);
         Log.CloseFile();
         return code;
     }

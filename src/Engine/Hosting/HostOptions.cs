@@ -35,6 +35,9 @@ public sealed class HostOptions
     /// <summary>The developer overlay (F1).</summary>
     public bool Dev { get; init; }
 
+    /// <summary>A developer tool of the game to run headless and exit (the game names its tools), or null.</summary>
+    public string? Tool { get; init; }
+
     /// <summary>Show the usage and exit.</summary>
     public bool Help { get; init; }
 
@@ -64,6 +67,8 @@ public sealed class HostOptions
           --lang CODE            the system language the game sees
           --print-prefs          print every saved preference and exit
           --dev                  the developer overlay (F1)
+          --tool NAME            run a developer tool of the game and exit (make-levels: write
+                                 every level file under content/Level again from its plan)
           --edit TEMPLATE        run an editor command on a template and save it: a resource
                                  path under content/ (Level/Level1) or a .json file
           --object PATH          with --edit: the object below the template root ("" or . for
@@ -186,6 +191,7 @@ public sealed class HostOptions
             Language = values.GetValueOrDefault("--lang"),
             PrintPrefs = flags.Contains("--print-prefs"),
             Dev = flags.Contains("--dev"),
+            Tool = values.GetValueOrDefault("--tool"),
             Help = flags.Contains("--help"),
             Edit = values.GetValueOrDefault("--edit"),
             EditObject = values.GetValueOrDefault("--object") ?? "",
@@ -230,5 +236,6 @@ public sealed class HostOptions
         ["--object"] = "an object path below the template root (\"\" or . for the root)",
         ["--command"] = "an editor command's name",
         ["--seed"] = "a whole number",
+        ["--tool"] = "a developer tool's name, such as make-levels",
     };
 }

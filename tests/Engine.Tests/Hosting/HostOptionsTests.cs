@@ -17,6 +17,7 @@ public sealed class HostOptionsTests
         { "--lang zh-CN", "lang=zh-CN" },
         { "--print-prefs --dev", "print-prefs dev" },
         { "--help", "help" },
+        { "--tool make-levels", "tool=make-levels" },
         { "-h", "help" },
         { "--frames 5 --frames 7", "frames=7" },
     };
@@ -24,6 +25,7 @@ public sealed class HostOptionsTests
     public static TheoryData<string, string> BadLines => new()
     {
         { "--frames", "--frames" },
+        { "--tool", "--tool" },
         { "--frames 0", "--frames" },
         { "--frames -3", "--frames" },
         { "--frames ten", "--frames" },
@@ -118,6 +120,8 @@ public sealed class HostOptionsTests
             parts.Add("dev");
         if (o.Help)
             parts.Add("help");
+        if (o.Tool is not null)
+            parts.Add("tool=" + o.Tool);
         return string.Join(' ', parts);
     }
 }
