@@ -6,7 +6,8 @@ namespace Parkline.Frontend;
 /// <summary>
 /// The fuel of the current run, one per scene, made on first use. It drains in periodic steps of
 /// game time; a step that finds the tank empty posts "GameFail" on the level's notification bus,
-/// and again on every later step while it stays empty. The drain can be switched off.
+/// and again on every later step while it stays empty. The drain can be switched off. A fuel
+/// pickup's "EatOil" tops the tank up by <see cref="addNumberPerGetOil"/>, never past a full tank.
 /// </summary>
 public class OilAdder : Behaviour
 {
@@ -18,6 +19,9 @@ public class OilAdder : Behaviour
 
     /// <summary>A full run's fuel.</summary>
     public const float FullTank = 100f;
+
+    /// <summary>The notification of a fuel pickup.</summary>
+    public const string EatOilNotification = "EatOil";
 
     private static OilAdder? current;
 
@@ -32,6 +36,9 @@ public class OilAdder : Behaviour
 
     /// <summary>Fuel taken by each drain step.</summary>
     public float drainPerStep = 0.5f;
+
+    /// <summary>Fuel a pickup adds.</summary>
+    public float addNumberPerGetOil = 8f;
 
     private float sinceStep;
 
@@ -52,6 +59,15 @@ public class OilAdder : Behaviour
         nowOilNumber = FullTank;
         sinceStep = 0f;
     }
+
+    /// <summary>The "EatOil" observer: a fuel pickup tops the tank up, never past a full tank.</summary>
+    public void EatOil(NotificationCenter.Notification note)
+    {
+        float added = nowOilNumber + addNumberPerGetOil;
+        nowOilNumber = float.IsNaN(added) ? FullTank : MathF.Min(FullTank, MathF.Max(0f, added));
+    }
+
+    protected override void Awake() => NotificationCenter.DefaultCenter.AddObserver(this, EatOilNotification);
 
     /// <summary>One drain step: empty, it posts the failure; otherwise it takes <see cref="drainPerStep"/>.</summary>
     public void DrainStep()

@@ -104,6 +104,21 @@ public class FrontEndStandInTests : GameTestBase
         Assert.Equal(OilAdder.FullTank, oil.nowOilNumber);
     }
 
+    [Theory]
+    [InlineData(50f, 58f)]
+    [InlineData(95f, 100f)]
+    [InlineData(0f, 8f)]
+    public void OilAdder_AFuelPickupTopsTheTankUpButNeverPastFull(float before, float after)
+    {
+        OilAdder oil = OilAdder.GetSington();
+        oil.drainEnabled = false;
+        oil.nowOilNumber = before;
+
+        NotificationCenter.DefaultCenter.PostNotification(oil, OilAdder.EatOilNotification);
+
+        Assert.Equal(after, oil.nowOilNumber);
+    }
+
     [Fact]
     public void OilAdder_ANewSceneGetsItsOwn()
     {
