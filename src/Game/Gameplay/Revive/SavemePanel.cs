@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkline.Core;
 using Parkline.Engine;
 using Parkline.Services;
@@ -9,8 +10,8 @@ namespace Parkline.Gameplay;
 /// The revive offer and the level's checkpoint registry. When a level fails, the rule opens the
 /// offer: five ticks counted on real time while game time is held at 0, with a coin button (while
 /// no rewarded advert is ready) or an advert button. If nobody takes it the level fails. The same
-/// panel keeps the checkpoints ordered by world z and remembers the furthest one reached; a
-/// revive respawns at the checkpoint after that one.
+/// panel keeps the checkpoints in road order (world z for those no road orders) and remembers the
+/// furthest one reached; a revive respawns at the checkpoint after that one, facing its way.
 /// </summary>
 public class SavemePanel : Behaviour
 {
@@ -70,7 +71,7 @@ public class SavemePanel : Behaviour
     /// <summary>Seconds of real time since the last tick.</summary>
     public float timer;
 
-    /// <summary>The checkpoint registry, ascending world z.</summary>
+    /// <summary>The checkpoint registry: road order, else ascending world z.</summary>
     public List<safePoint> safePints2 = new();
 
     /// <summary>The highest checkpoint reached.</summary>
@@ -90,12 +91,19 @@ public class SavemePanel : Behaviour
 
     private Action? endHold;
 
+    // Reused by every registration, so building a road one tile a frame allocates nothing here.
+    private readonly List<OrderKey> order = new();
+    private readonly List<int> slots = new();
+
     static SavemePanel() => EngineRuntime.RegisterReset(static () => _instance = null);
 
     /// <summary>
-    /// Registers a checkpoint in world-z order. A point of equal z goes after the ones already
-    /// there; every entry from the insertion on is renumbered. A missing point, or one already
-    /// registered, is refused with a logged error.
+    /// Registers a checkpoint. Checkpoints a tile road orders (<see cref="safePoint.roadOrder"/> 0 or
+    /// more) go by that order; the others go by world z, and one of those among road-ordered points
+    /// goes after the road-ordered point nearest to it. A point that ties with ones already there
+    /// goes after them. Every entry from the first one that moved on is renumbered; a destroyed
+    /// entry keeps its slot. A missing point, or one already registered, is refused with a logged
+    /// error.
     /// </summary>
     public void AddSafePoint(safePoint? point)
     {
@@ -112,32 +120,8 @@ public class SavemePanel : Behaviour
             return;
         }
 
-        float z = point!.Transform.Position.Z;
-        int at = -1;
-        for (int i = 0; i < safePints2.Count; i++)
-        {
-            // A checkpoint destroyed since (its road tile went) keeps its slot but has no place to compare.
-            safePoint existing = safePints2[i];
-            if (Alive(existing) && existing.Transform.Position.Z > z)
-            {
-                at = i;
-                break;
-            }
-        }
-
-        if (at < 0)
-        {
-            point.SetIndex(safePints2.Count);
-            safePints2.Add(point);
-            return;
-        }
-
-        safePints2.Insert(at, point);
-        for (int i = at; i < safePints2.Count; i++)
-        {
-            if (Alive(safePints2[i]))
-                safePints2[i].SetIndex(i);
-        }
+        safePints2.Add(point!);
+        Reorder(point!);
     }
 
     /// <summary>
@@ -311,6 +295,88 @@ public class SavemePanel : Behaviour
             _instance = null;
     }
 
+    // Sorts the live entries into the live slots (a destroyed checkpoint keeps its slot: its tile went,
+    // but a furthest-reached index may still point at it). The sort is stable and the new point
+    // comes last, so ties keep it after the points already there.
+    private void Reorder(safePoint added)
+    {
+        order.Clear();
+        slots.Clear();
+        bool anyOnRoad = false;
+        for (int i = 0; i < safePints2.Count; i++)
+        {
+            safePoint entry = safePints2[i];
+            if (!Alive(entry))
+                continue;
+            slots.Add(i);
+            order.Add(new OrderKey { Point = entry });
+            anyOnRoad |= entry.roadOrder >= 0;
+        }
+
+        for (int i = 0; i < order.Count; i++)
+            order[i] = KeyOf(order[i].Point, anyOnRoad);
+
+        for (int i = 1; i < order.Count; i++)
+        {
+            OrderKey moving = order[i];
+            int j = i - 1;
+            while (j >= 0 && order[j].After(moving))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = moving;
+        }
+
+        int first = -1;
+        for (int k = 0; k < order.Count; k++)
+        {
+            if (ReferenceEquals(safePints2[slots[k]], order[k].Point))
+                continue;
+            if (first < 0)
+                first = k;
+            safePints2[slots[k]] = order[k].Point;
+        }
+
+        if (first < 0)
+        {
+            added.SetIndex(safePints2.Count - 1);
+            return;
+        }
+
+        for (int k = first; k < order.Count; k++)
+            order[k].Point.SetIndex(slots[k]);
+    }
+
+    private OrderKey KeyOf(safePoint point, bool anyOnRoad)
+    {
+        float z = point.Transform.Position.Z;
+        if (!anyOnRoad)
+            return new OrderKey { Point = point, Primary = z };
+        if (point.roadOrder >= 0)
+            return new OrderKey { Point = point, Primary = point.roadOrder };
+
+        // A point nothing orders rides behind the road-ordered point nearest to it.
+        Vector3 at = point.Transform.Position;
+        safePoint? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < safePints2.Count; i++)
+        {
+            safePoint other = safePints2[i];
+            if (!Alive(other) || other.roadOrder < 0)
+                continue;
+            float d2 = Vector3.DistanceSquared(other.Transform.Position, at);
+            if (d2 < best || (d2 == best && nearest is not null && other.roadOrder < nearest.roadOrder))
+            {
+                best = d2;
+                nearest = other;
+            }
+        }
+
+        return new OrderKey { Point = point, Primary = nearest!.roadOrder, Behind = true, Secondary = z };
+    }
+
     private void CountMunites()
     {
         // The advert plays over the running game here, not in place of it: the offer must not run
@@ -370,5 +436,24 @@ public class SavemePanel : Behaviour
     {
         if (IsAlive)
             Enabled = true;
+    }
+
+    // Where a checkpoint goes: by Primary (road order, or world z when nothing is road-ordered), then
+    // road-ordered points before the unordered ones riding behind them, those by world z.
+    private struct OrderKey
+    {
+        public safePoint Point;
+        public float Primary;
+        public bool Behind;
+        public float Secondary;
+
+        public readonly bool After(in OrderKey other)
+        {
+            if (Primary != other.Primary)
+                return Primary > other.Primary;
+            if (Behind != other.Behind)
+                return Behind;
+            return Secondary > other.Secondary;
+        }
     }
 }

@@ -31,7 +31,8 @@ public class Savemebutton : Behaviour
     private Quaternion startRotation = Quaternion.Identity;
 
     /// <summary>
-    /// Picks the respawn pose: the checkpoint the revive panel names (no rotation), else the
+    /// Picks the respawn pose: the checkpoint the revive panel names, facing the checkpoint's own
+    /// heading (a tile road turns each checkpoint along the road; a hand-placed one faces +Z), else the
     /// level's start: the rule's start position or where the first vehicle stood.
     /// </summary>
     public void SavePoint()
@@ -41,7 +42,7 @@ public class Savemebutton : Behaviour
         if (point is not null)
         {
             savePoint = point.Transform.Position;
-            saveRotation = Quaternion.Identity;
+            saveRotation = Heading(point.Transform.Rotation);
             return;
         }
 
@@ -176,6 +177,16 @@ public class Savemebutton : Behaviour
         startPosition = car.Position;
         startRotation = car.Rotation;
         hasStartPose = true;
+    }
+
+    // Only the heading: a checkpoint tilted with its tile must not stand the new vehicle on its nose.
+    private static Quaternion Heading(Quaternion rotation)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-8f || !float.IsFinite(forward.LengthSquared()))
+            return Quaternion.Identity;
+        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0f, 0f);
     }
 
     private SavemePanel? Panel()

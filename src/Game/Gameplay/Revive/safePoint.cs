@@ -5,8 +5,9 @@ namespace Parkline.Gameplay;
 
 /// <summary>
 /// A checkpoint: a trigger volume on the road. The level's revive panel keeps every checkpoint in
-/// a registry ordered by world z; <see cref="index"/> is the checkpoint's place in it. The player
-/// driving through tells the panel, which remembers the furthest checkpoint reached.
+/// a registry in road order (world z for those no road orders); <see cref="index"/> is the
+/// checkpoint's place in it. The player driving through tells the panel, which remembers the
+/// furthest checkpoint reached. A revive faces the checkpoint's own heading.
 /// </summary>
 public class safePoint : Behaviour
 {
@@ -15,6 +16,12 @@ public class safePoint : Behaviour
 
     /// <summary>The position in the registry; renumbered on every insertion.</summary>
     public int index;
+
+    /// <summary>
+    /// The checkpoint's place along a tile road (set by the road's creator before it registers the
+    /// point); -1 for a checkpoint nothing orders, which the registry places by world z.
+    /// </summary>
+    public int roadOrder = -1;
 
     /// <summary>
     /// Stores the index and renames the object after it and its world z, for example
