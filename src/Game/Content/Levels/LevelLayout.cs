@@ -26,10 +26,10 @@ public sealed record LevelLayout(
     float[] Checkpoints)
 {
     /// <summary>The bay's inside width (fits the party bus with room to spare).</summary>
-    public const float BayWidth = 4.2f;
+    public const float BayWidth = Parkline.World.ParkingBay.Width;
 
     /// <summary>The bay's inside length.</summary>
-    public const float BayLength = 12f;
+    public const float BayLength = Parkline.World.ParkingBay.Length;
 
     /// <summary>How far beside the road the out-of-bounds strips begin.</summary>
     public const float Verge = 14f;
