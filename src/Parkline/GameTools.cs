@@ -1,3 +1,4 @@
+using Parkline.Content;
 using Parkline.Engine;
 
 namespace Parkline.App;
@@ -10,6 +11,8 @@ public static class GameTools
 {
     private static readonly Dictionary<string, Func<string, int>> Tools = new(StringComparer.Ordinal)
     {
+        // Every level file under content/Level made again from its plan (layout seed, tiles, placements).
+        ["make-levels"] = LevelContentMaker.MakeAll,
     };
 
     /// <summary>The names of the tools, for the error that names an unknown one.</summary>

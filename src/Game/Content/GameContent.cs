@@ -51,6 +51,9 @@ public static class GameContent
         Parkline.Gameplay.HelicopterTemplates.Register();
         Parkline.World.RoadBlockTemplates.Register();
         Parkline.World.StuntRoadTemplates.Register();
+        Parkline.World.PickupTemplates.Register();
+        Parkline.World.RoadMapTiles.Register();
+        Parkline.World.ViewTemplates.Register();
         LevelTemplates.Register();
         Parkline.Gameplay.ParkingTemplates.Register();
         Parkline.Gameplay.TipTemplates.Register();

@@ -6,7 +6,7 @@ namespace Parkline.Content;
 
 /// <summary>
 /// Builds the level scene "ingame": daylight (sky, fog, ambient, the sun), a far ground plane to the
-/// horizon, the follow camera with the main camera, the level's own canvas (the drive controls,
+/// horizon with grass level with the road tiles around them, the follow camera with the main camera, the level's own canvas (the drive controls,
 /// the heads-up display and the revive panel, in that drawing order), the level rule with the stunt
 /// controller on "CarParkGameRule", and the "CarStartPoint" marker. The road, the bay and the rest
 /// come from the level template the rule loads on its first frame, and the vehicle stands at that
@@ -16,6 +16,9 @@ public static class IngameSceneBuilder
 {
     /// <summary>The level canvas's object name.</summary>
     public const string CanvasName = "Canvas";
+
+    /// <summary>The object that lays grass around the level's road tiles.</summary>
+    public const string SurroundName = "Level surround";
 
     /// <summary>The rule's object name.</summary>
     public const string RuleName = "CarParkGameRule";
@@ -38,6 +41,27 @@ public static class IngameSceneBuilder
     /// <summary>A marker icon's size in map units (drawn <see cref="MapZoom"/> times larger).</summary>
     public const float MapMarkerSize = 16f;
 
+    /// <summary>Where the fog begins, in metres from the camera: the next tile ahead is seen clearly.</summary>
+    public const float FogStart = 200f;
+
+    /// <summary>
+    /// Where the fog hides everything: short of the camera's far clip, so nothing is cut off in view,
+    /// and far enough past the background views (300 to 490 m ahead) that they read through a light haze.
+    /// </summary>
+    public const float FogEnd = 900f;
+
+    /// <summary>The follow camera's far clip: past the fog's end, and past the background views that stand 300 to 450 m ahead.</summary>
+    public const float FarClip = 950f;
+
+    /// <summary>
+    /// The far ground's side: a level's road runs up to some 2.5 km from its start in any direction,
+    /// and the ground must reach the far clip beyond it.
+    /// </summary>
+    public const float FarGroundSize = 8000f;
+
+    /// <summary>How far under the road the far ground lies: below the deepest pit's floor, so no pit's mouth is covered.</summary>
+    public const float FarGroundDepth = 12f;
+
     /// <summary>Builds the scene into the active scene and answers its rule.</summary>
     public static CarParkGameRule Build()
     {
@@ -45,6 +69,11 @@ public static class IngameSceneBuilder
         FarGround();
 
         Camera2d follow = Camera2dRig.Build(null);
+        // Tile roads turn every way; the chase view stays behind the vehicle rather than facing north.
+        follow.followHeading = true;
+        // The roads are long and straight for hundreds of metres: the view reaches to the fog's end.
+        foreach (Camera camera in follow.GetComponentsInChildren<Camera>(includeInactive: true))
+            camera.FarClipPlane = FarClip;
 
         if (EventSystem.Current is null)
             _ = new GameObject("EventSystem", typeof(EventSystem));
@@ -100,8 +129,8 @@ public static class IngameSceneBuilder
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = RenderSettings.SkyBottomColor;
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 360f;
+        RenderSettings.FogStart = FogStart;
+        RenderSettings.FogEnd = FogEnd;
 
         var sun = new GameObject("Sun");
         Light light = sun.AddComponent<Light>();
@@ -109,15 +138,20 @@ public static class IngameSceneBuilder
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f), Vector3.UnitY);
     }
 
-    // Grass to the fog line, so the world does not end where a level's own ground does; drawn only. It
-    // lies below the deepest pit's floor: just under the road it would cover every pit's mouth and
-    // make the hole look like solid grass.
+    // Grass to the fog line wherever the road goes, so the world does not end where the tiles do;
+    // drawn only. It lies below the deepest pit's floor: just under the road it would cover every
+    // pit's mouth and make the hole look like solid grass. Most roads run away from the start up +Z,
+    // so the plane reaches further that way.
     private static void FarGround()
     {
         var ground = new GameObject("Far ground");
-        ground.Transform.Position = new Vector3(0f, -LevelBuilder.PitDepth - 2f, 100f);
+        ground.Transform.Position = new Vector3(0f, -FarGroundDepth, FarGroundSize / 8f);
         MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(900f, 900f);
+        renderer.Mesh = Primitives.Plane(FarGroundSize, FarGroundSize);
         renderer.Material = new Material(Color.FromHex("#77995A"), "Far ground");
+
+        // Up close, grass level with the tiles around the level's road, so its ground does not end in a cliff.
+        var surround = new GameObject(SurroundName);
+        surround.AddComponent<LevelSurround>().material = renderer.Material;
     }
 }

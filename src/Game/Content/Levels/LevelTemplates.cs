@@ -1,20 +1,21 @@
 using System.Globalization;
 using Parkline.Core;
-using Parkline.Engine;
 
 namespace Parkline.Content;
 
 /// <summary>
-/// Registers the hand-built level templates "Level/Level1" to "Level/Level3" and
-/// "Level/ChallengeLevel1", and stand-ins on their roads for the other levels of the tables. Each is a straight road: the start, a pit on one side, the parking bay and the finish gate over it. Park in the bay and
-/// hold still for two seconds: the finish opens around the parked vehicle and the level is won.
+/// The level templates: every level of the tables is a template file "Level/" + its row key
+/// (content/Level/*.json, made by <see cref="LevelContentMaker"/> from <see cref="LevelPlans"/>), a
+/// road-tile map the level rebuilds when it runs. Nothing is registered in code any more: a code
+/// builder would outrank the file of the same path, so the file is what "Level/Level1" loads. The
+/// measurements of the earlier hand-built straight roads stay for what still reads them.
 /// </summary>
 public static class LevelTemplates
 {
     /// <summary>The folder of the level templates.</summary>
     public const string PathPrefix = "Level/";
 
-    /// <summary>The layouts, by row key.</summary>
+    /// <summary>The earlier hand-built straight roads' measurements, by row key (no longer registered).</summary>
     public static IReadOnlyList<LevelLayout> Layouts { get; } =
     [
         new("Level1", RoadLength: 110f, RoadWidth: 12f, PitSide: -1, PitStart: 35f, PitLength: 16f, Humps: [], BayStart: 80f, Checkpoints: [0f, 30f, 60f]),
@@ -30,23 +31,18 @@ public static class LevelTemplates
     public const int CareerLevels = 4;
 
     /// <summary>
-    /// Stand-ins for the levels whose own roads are not built yet, so every level of the tables can be
-    /// entered and won: Mission level n takes the road of level 1, 2 or 3 in turn, the later Career
-    /// levels the road of the first. The road-tile maps will replace them.
+    /// The earlier stand-ins on those roads for the other levels (Mission level n on the road of level
+    /// 1, 2 or 3 in turn, the later Career levels on the first's); no longer registered.
     /// </summary>
     public static IReadOnlyList<LevelLayout> StandIns { get; } = BuildStandIns();
 
-    /// <summary>Registers the templates; safe to call again after an engine reset.</summary>
+    /// <summary>
+    /// Registers nothing: the levels are files, read by the template file loader on first use. Kept
+    /// so that the game's content list still names the levels in their place.
+    /// </summary>
     public static void Register()
     {
-        foreach (LevelLayout layout in Layouts)
-            RegisterLayout(layout);
-        foreach (LevelLayout layout in StandIns)
-            RegisterLayout(layout);
     }
-
-    private static void RegisterLayout(LevelLayout layout) =>
-        Resources.Register(PathPrefix + layout.Name, () => LevelBuilder.Build(layout));
 
     private static LevelLayout[] BuildStandIns()
     {
