@@ -143,7 +143,8 @@ public class RoadMapCreator : Behaviour
     /// The generator of <see cref="CrearWorld"/> without the log line: false, with the reason, when
     /// the request cannot be filled, and then nothing has changed (no tile made, none destroyed).
     /// Refused: no loader, no start or end template, no tiles to draw from, a missing tile or one
-    /// without a <see cref="Map"/>, a missing or incomplete direction table, a negative count, a
+    /// without a <see cref="Map"/>, two tiles of one name (the layout is rebuilt by name), a missing or
+    /// incomplete direction table or one whose exit is not a step to a neighbouring cell, a negative count, a
     /// count above the number of draws, a category asked for that no tile can fill, and a drawn road
     /// that leaves a count unused or runs into a cell it already holds (another seed draws another road).
     /// </summary>
@@ -491,6 +492,11 @@ public class RoadMapCreator : Behaviour
             Map? map = t!.GetComponent<Map>();
             if (map is null)
                 return $"tile {i} of the tile loader ({t.Name}) carries no Map.";
+
+            // The saved layout keeps only names, and a name is rebuilt from the first tile that has it.
+            int same = templates.FindIndex(other => string.Equals(other!.Name, t.Name, StringComparison.Ordinal));
+            if (same >= 0)
+                return $"tiles {same} and {i} of the tile loader are both named '{t.Name}'; the road could not be rebuilt as drawn.";
             needsCorner |= map.is90;
             needsStraight |= !map.is90;
 
@@ -525,8 +531,18 @@ public class RoadMapCreator : Behaviour
             return $"the direction table '{tablePath}' is missing or carries no Map.";
         foreach (Vector2 entry in new[] { new Vector2(0f, 1f), new Vector2(0f, -1f), new Vector2(1f, 0f), new Vector2(-1f, 0f) })
         {
-            if (Map.ExitCount(Map.FindRow(rows, entry)) == 0)
+            MapData? row = Map.FindRow(rows, entry);
+            int exits = Map.ExitCount(row);
+            if (exits == 0)
                 return $"the direction table '{tablePath}' has no exit for a road entering along {Show(entry)}.";
+
+            // An exit is the next cell of the walk: anything but a unit grid step leaves a gap in the road.
+            for (int a = 0; a < exits; a++)
+            {
+                Vector2 exit = row!.outMap[a];
+                if (!IsGridStep(exit))
+                    return $"the direction table '{tablePath}', for a road entering along {Show(entry)}, leads by {Show(exit)}, which is not a step to a neighbouring cell.";
+            }
         }
 
         return null;
@@ -610,6 +626,9 @@ public class RoadMapCreator : Behaviour
             return 180f;
         return 0f;
     }
+
+    private static bool IsGridStep(Vector2 v) =>
+        (MathF.Abs(v.X) == 1f && v.Y == 0f) || (v.X == 0f && MathF.Abs(v.Y) == 1f);
 
     private static Map MapOf(GameObject tile) => tile.GetComponent<Map>() ?? tile.AddComponent<Map>();
 

@@ -9,7 +9,7 @@ namespace Parkline.Game.Tests.World.RoadMaps;
 [Collection("Runtime")]
 public sealed class RoadMapEditorTests : GameTestBase
 {
-    private static readonly RoadTileKit.TileSpec[] Tiles = [RoadTileKit.Straight, RoadTileKit.Corner];
+    private static readonly RoadTileKit.TileKind[] Tiles = [RoadTileKit.Straight, RoadTileKit.Corner];
 
     private string LevelFile(Action<RoadMapCreator> setUp)
     {

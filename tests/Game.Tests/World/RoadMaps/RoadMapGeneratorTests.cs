@@ -11,7 +11,7 @@ public sealed class RoadMapGeneratorTests : GameTestBase
 {
     private static readonly Vector2 N = new(0f, 1f), S = new(0f, -1f), E = new(1f, 0f), W = new(-1f, 0f);
 
-    private static RoadMapCreator Generator(int easy, int medium, int hard, params RoadTileKit.TileSpec[] tiles)
+    private static RoadMapCreator Generator(int easy, int medium, int hard, params RoadTileKit.TileKind[] tiles)
     {
         RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(tiles));
         creator.easyCount = easy;
@@ -54,7 +54,7 @@ public sealed class RoadMapGeneratorTests : GameTestBase
     public void Counts_ATileOfTwoCategoriesBurnsTheFirstCountOnceTheSecondIsUsedUp()
     {
         // Medium 1 lets one Both tile through; after that every Both draw still spends an easy count.
-        RoadMapCreator creator = Generator(4, 1, 0, new RoadTileKit.TileSpec("Both", Easy: true, Medium: true), RoadTileKit.Straight);
+        RoadMapCreator creator = Generator(4, 1, 0, new RoadTileKit.TileKind("Both", Easy: true, Medium: true), RoadTileKit.Straight);
         GameRandom.InitState(3);
 
         creator.CrearWorld();
@@ -127,7 +127,7 @@ public sealed class RoadMapGeneratorTests : GameTestBase
     [Fact]
     public void SameSeed_LaysTheSameRoad()
     {
-        RoadTileKit.TileSpec[] tiles = [RoadTileKit.Straight, RoadTileKit.Corner, RoadTileKit.Hard];
+        RoadTileKit.TileKind[] tiles = [RoadTileKit.Straight, RoadTileKit.Corner, RoadTileKit.Hard];
         (List<string>, List<Vector3>, List<Vector3>, Vector3) Lay(int seed, string name)
         {
             RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(tiles), name: name);
@@ -162,6 +162,8 @@ public sealed class RoadMapGeneratorTests : GameTestBase
         { "no Map", "carries no Map" },
         { "no table", "'RoadMapData/90Road' is missing" },
         { "incomplete table", "has no exit for a road entering along (-1, 0)" },
+        { "exit off the grid", "leads by (2, 0), which is not a step to a neighbouring cell" },
+        { "same name twice", "tiles 0 and 1 of the tile loader are both named 'Straight'" },
         { "unused counts", "left easy" },
         { "runs into itself", "runs into itself" },
     };
@@ -199,16 +201,16 @@ public sealed class RoadMapGeneratorTests : GameTestBase
                 creator.mapLoader = null;
                 break;
             case "no start":
-                creator.mapLoader = RoadTileKit.Loader(null, new RoadTileKit.TileSpec("EndTile"), [RoadTileKit.Straight]);
+                creator.mapLoader = RoadTileKit.Loader(null, new RoadTileKit.TileKind("EndTile"), [RoadTileKit.Straight]);
                 break;
             case "no end":
-                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileSpec("StartTile"), null, [RoadTileKit.Straight]);
+                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileKind("StartTile"), null, [RoadTileKit.Straight]);
                 break;
             case "no tiles":
                 creator.mapLoader = RoadTileKit.Loader();
                 break;
             case "missing tile":
-                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileSpec("StartTile"), new RoadTileKit.TileSpec("EndTile"), [RoadTileKit.Straight], nullTile: true);
+                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileKind("StartTile"), new RoadTileKit.TileKind("EndTile"), [RoadTileKit.Straight], nullTile: true);
                 break;
             case "negative":
                 creator.hardCount = -1;
@@ -221,11 +223,11 @@ public sealed class RoadMapGeneratorTests : GameTestBase
                 break;
             case "unfillable pair":
                 // The only easy tile is also medium, and no medium is asked for: no easy tile can ever pass.
-                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileSpec("Both", Easy: true, Medium: true), RoadTileKit.Hard);
+                creator.mapLoader = RoadTileKit.Loader(new RoadTileKit.TileKind("Both", Easy: true, Medium: true), RoadTileKit.Hard);
                 creator.hardCount = 1;
                 break;
             case "no Map":
-                creator.mapLoader = RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileSpec("Plain", HasMap: false));
+                creator.mapLoader = RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileKind("Plain", HasMap: false));
                 break;
             case "no table":
                 Resources.Register(Map.CornerTablePath, () => new GameObject("90Road"));
@@ -240,9 +242,18 @@ public sealed class RoadMapGeneratorTests : GameTestBase
                 });
                 creator.mapLoader = RoadTileKit.Loader(RoadTileKit.Straight, RoadTileKit.Corner);
                 break;
+            case "exit off the grid":
+                // A road sent two cells on would leave a gap that no tile fills.
+                StraightTable(N, new Vector2(2f, 0f), S, W);
+                break;
+            case "same name twice":
+                // The saved layout keeps names only: a second tile of the same name would be rebuilt as the first.
+                creator.mapLoader = RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileKind("Other", Easy: true));
+                creator.mapLoader.maps[1]!.Name = "Straight";
+                break;
             case "unused counts":
                 // One easy tile among nine free ones cannot be drawn 990 times in 1000 draws.
-                creator.mapLoader = RoadTileKit.Loader([RoadTileKit.Straight, .. Enumerable.Range(0, 9).Select(i => new RoadTileKit.TileSpec("Free" + i))]);
+                creator.mapLoader = RoadTileKit.Loader([RoadTileKit.Straight, .. Enumerable.Range(0, 9).Select(i => new RoadTileKit.TileKind("Free" + i))]);
                 creator.easyCount = 990;
                 break;
             case "runs into itself":

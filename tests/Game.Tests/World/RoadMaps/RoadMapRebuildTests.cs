@@ -148,7 +148,7 @@ public sealed class RoadMapRebuildTests : GameTestBase
     public void Rebuild_OfATileWithoutCheckpointLogsItAndRegistersNothingForIt()
     {
         SavemePanel panel = RoadTileKit.Panel();
-        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileSpec("Bare", Easy: true, SafePoint: false)), autoCreat: true);
+        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileKind("Bare", Easy: true, SafePoint: false)), autoCreat: true);
         RoadTileKit.Layout(creator, [("Straight", 0, 1, 0f), ("Bare", 0, 2, 0f), ("Straight", 0, 3, 0f)], (0, 4, 180f));
 
         EngineRuntime.Step(5);
@@ -175,7 +175,7 @@ public sealed class RoadMapRebuildTests : GameTestBase
     public void Rebuild_RemovesTilesSavedFromAnEarlierBuildWithTheirBusStops()
     {
         RoadTileKit.Panel();
-        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileSpec("Stop", Easy: true, BusStop: true)), autoCreat: true);
+        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(RoadTileKit.Straight, new RoadTileKit.TileKind("Stop", Easy: true, BusStop: true)), autoCreat: true);
         RoadTileKit.Layout(creator, [("Stop", 0, 1, 0f)], (0, 2, 180f));
         // A tile left in the level by a design-time build: it hands its bus stop to the scene root when the level is made.
         GameObject old = EngineObject.Instantiate(Resources.Load("TestRoad/Stop")!, creator.Transform);
@@ -235,7 +235,7 @@ public sealed class RoadMapRebuildTests : GameTestBase
     public void Tile_HandsItsBusStopToTheSceneRootWhereTheTileStands()
     {
         RoadTileKit.Panel();
-        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(new RoadTileKit.TileSpec("Stop", Easy: true, BusStop: true)), autoCreat: true);
+        RoadMapCreator creator = RoadTileKit.Creator(RoadTileKit.Loader(new RoadTileKit.TileKind("Stop", Easy: true, BusStop: true)), autoCreat: true);
         RoadTileKit.Layout(creator, [("Stop", 0, 1, 90f)], (1, 1, 270f));
 
         EngineRuntime.Step(2);

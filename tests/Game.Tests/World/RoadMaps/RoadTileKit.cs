@@ -17,23 +17,23 @@ internal static class RoadTileKit
     /// <summary>Where the checkpoint sits on a corner tile at yaw 0: the middle of its quarter arc about (110, -110).</summary>
     public static readonly Vector3 CornerCheckpoint = new(110f - 110f * MathF.Sqrt(0.5f), 1f, -110f + 110f * MathF.Sqrt(0.5f));
 
-    public sealed record TileSpec(string Name, bool Easy = false, bool Medium = false, bool Hard = false, bool Corner = false, bool SafePoint = true, bool BusStop = false, bool HasMap = true);
+    public sealed record TileKind(string Name, bool Easy = false, bool Medium = false, bool Hard = false, bool Corner = false, bool SafePoint = true, bool BusStop = false, bool HasMap = true);
 
-    public static readonly TileSpec Straight = new("Straight", Easy: true);
-    public static readonly TileSpec Corner = new("Corner", Medium: true, Corner: true);
-    public static readonly TileSpec Hard = new("Hard", Hard: true);
-    public static readonly TileSpec Free = new("Free");
+    public static readonly TileKind Straight = new("Straight", Easy: true);
+    public static readonly TileKind Corner = new("Corner", Medium: true, Corner: true);
+    public static readonly TileKind Hard = new("Hard", Hard: true);
+    public static readonly TileKind Free = new("Free");
 
     /// <summary>Registers the start and end tiles, the given tiles and a loader holding them; the loader's component.</summary>
-    public static RoadMapLoader Loader(params TileSpec[] tiles) => Loader(new TileSpec("StartTile"), new TileSpec("EndTile"), tiles);
+    public static RoadMapLoader Loader(params TileKind[] tiles) => Loader(new TileKind("StartTile"), new TileKind("EndTile"), tiles);
 
-    public static RoadMapLoader Loader(TileSpec? start, TileSpec? end, TileSpec[] tiles, bool nullTile = false)
+    public static RoadMapLoader Loader(TileKind? start, TileKind? end, TileKind[] tiles, bool nullTile = false)
     {
         if (start is not null)
             Resources.Register("TestRoad/" + start.Name, () => Build(start, new Vector3(0f, 1f, 55f)));
         if (end is not null)
             Resources.Register("TestRoad/" + end.Name, () => Build(end, new Vector3(0f, 1f, 55f)));
-        foreach (TileSpec tile in tiles)
+        foreach (TileKind tile in tiles)
             Resources.Register("TestRoad/" + tile.Name, () => Build(tile, tile.Corner ? CornerCheckpoint : new Vector3(0f, 1f, 0f)));
         Resources.Register(LoaderPath, () =>
         {
@@ -41,7 +41,7 @@ internal static class RoadTileKit
             RoadMapLoader loader = go.AddComponent<RoadMapLoader>();
             loader.startMap = start is null ? null : Resources.Load("TestRoad/" + start.Name);
             loader.endMap = end is null ? null : Resources.Load("TestRoad/" + end.Name);
-            foreach (TileSpec tile in tiles)
+            foreach (TileKind tile in tiles)
                 loader.maps.Add(Resources.Load("TestRoad/" + tile.Name));
             if (nullTile)
                 loader.maps.Add(null);
@@ -104,25 +104,25 @@ internal static class RoadTileKit
         return found;
     }
 
-    private static GameObject Build(TileSpec spec, Vector3 checkpoint)
+    private static GameObject Build(TileKind kind, Vector3 checkpoint)
     {
-        var root = new GameObject(spec.Name);
+        var root = new GameObject(kind.Name);
         var ground = new GameObject("Ground");
         ground.Transform.SetParent(root.Transform, false);
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(220f, 1f, 220f);
         ground.AddComponent<MeshRenderer>();
-        if (spec.HasMap)
+        if (kind.HasMap)
         {
             Map map = root.AddComponent<Map>();
-            map.easy = spec.Easy;
-            map.medium = spec.Medium;
-            map.hard = spec.Hard;
-            map.is90 = spec.Corner;
-            map.outMapVec = spec.Corner ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
+            map.easy = kind.Easy;
+            map.medium = kind.Medium;
+            map.hard = kind.Hard;
+            map.is90 = kind.Corner;
+            map.outMapVec = kind.Corner ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
         }
 
-        if (spec.SafePoint)
+        if (kind.SafePoint)
         {
             var point = new GameObject(RoadMapCreator.SafePointName);
             point.Transform.SetParent(root.Transform, false);
@@ -133,7 +133,7 @@ internal static class RoadTileKit
             point.AddComponent<safePoint>();
         }
 
-        if (spec.BusStop)
+        if (kind.BusStop)
         {
             var stop = new GameObject(Map.BusStopName);
             stop.Transform.SetParent(root.Transform, false);
