@@ -126,11 +126,12 @@ public class SavemePanel : Behaviour
 
     /// <summary>
     /// A checkpoint was touched. The furthest checkpoint reached only moves forward: touching an
-    /// earlier one keeps the furthest.
+    /// earlier one keeps the furthest. A checkpoint the registry does not hold (a road's start,
+    /// which is never registered) has no place in the order and changes nothing.
     /// </summary>
     public void ChangeTriggerPoint(safePoint? point)
     {
-        if (!Alive(point))
+        if (!Alive(point) || safePints2 is null || !safePints2.Contains(point!))
             return;
         if (Alive(lastTriggerPoint) && lastTriggerPoint!.index >= point!.index)
         {

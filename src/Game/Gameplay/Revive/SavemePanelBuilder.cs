@@ -32,6 +32,8 @@ public static class SavemePanelBuilder
         root.LocalScale = Vector3.Zero;
 
         SavemePanel panel = go.AddComponent<SavemePanel>();
+        // Nothing reached yet: a revive before the first checkpoint goes to that checkpoint, not past it.
+        panel.Safeindex = -1;
         Savemebutton revive = go.AddComponent<Savemebutton>();
         AudioSource tick = go.AddComponent<AudioSource>();
         tick.Clip = SoundRecipes.Get("Tick");

@@ -77,9 +77,10 @@ public sealed class CheckpointRegistryTests : GameTestBase
         Assert.Equal(1, b.index);
     }
 
-    // Touches by registry index, then the furthest reached and where a revive respawns.
+    // Touches by registry index, then the furthest reached and where a revive respawns. The level's
+    // panel starts with none reached, so a revive before the first checkpoint goes to that one.
     [Theory]
-    [InlineData(4, new int[0], 0, 1)]
+    [InlineData(4, new int[0], -1, 0)]
     [InlineData(4, new[] { 2, 1 }, 2, 3)]
     [InlineData(3, new[] { 2, 1 }, 2, 2)]
     [InlineData(4, new[] { 0, 1, 3 }, 3, 3)]
@@ -143,7 +144,7 @@ public sealed class CheckpointRegistryTests : GameTestBase
 
     [Theory]
     [InlineData("Player", 1)]
-    [InlineData("Untagged", 0)]
+    [InlineData("Untagged", -1)]
     public void Checkpoint_IsReachedWhenAPlayerColliderEntersIt(string tag, int expectedSafeindex)
     {
         SavemePanel panel = NewPanel();

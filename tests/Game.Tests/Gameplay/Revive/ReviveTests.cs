@@ -131,7 +131,8 @@ public sealed class ReviveTests : GameTestBase
     {
         AdSimulator.Mode = AdsMode.Ready;
         var world = new ReviveWorld();
-        world.Checkpoint(0f);
+        // The run has passed the first checkpoint, so the revive goes on to the next one.
+        world.Panel.ChangeTriggerPoint(world.Checkpoint(0f));
         world.Checkpoint(80f);
         world.Panel.ShowPanel();
         EngineRuntime.StepSeconds(0.5f);
@@ -164,7 +165,8 @@ public sealed class ReviveTests : GameTestBase
     {
         AdSimulator.Mode = AdsMode.Ready;
         var world = new ReviveWorld();
-        world.Checkpoint(0f);
+        // The run has passed the first checkpoint, so the revive goes on to the next one.
+        world.Panel.ChangeTriggerPoint(world.Checkpoint(0f));
         world.Checkpoint(80f);
         world.Panel.ShowPanel();
         EngineRuntime.StepSeconds(4.85f);

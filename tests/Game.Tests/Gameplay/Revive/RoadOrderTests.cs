@@ -54,6 +54,33 @@ public sealed class RoadOrderTests : GameTestBase
     }
 
     [Fact]
+    public void ACheckpointLeftOutOfTheRegistry_ReachedFirst_DoesNotSkipTheFirstRegisteredOne()
+    {
+        SavemePanel panel = NewPanel();
+        // The start tile's checkpoint is driven through but never registered; its index says 0 like the first real one.
+        safePoint start = OnRoad(0, 0f, 10f);
+        safePoint first = OnRoad(1, 0f, 220f), second = OnRoad(2, 0f, 440f);
+        panel.AddSafePoint(first);
+        panel.AddSafePoint(second);
+
+        panel.ChangeTriggerPoint(start);
+
+        Assert.Same(first, panel.GetRespawnPoint());
+        Assert.Null(panel.lastTriggerPoint);
+    }
+
+    [Fact]
+    public void TheLevelsRevivePanel_BeforeAnyCheckpointIsReached_RespawnsAtTheFirstOne()
+    {
+        SavemePanel panel = NewPanel();
+        safePoint first = OnRoad(1, 0f, 220f), second = OnRoad(2, 0f, 440f);
+        panel.AddSafePoint(first);
+        panel.AddSafePoint(second);
+
+        Assert.Same(first, panel.GetRespawnPoint());
+    }
+
+    [Fact]
     public void RoadOrder_AnEqualOrderGoesAfterTheOnesAlreadyThere()
     {
         SavemePanel panel = NewPanel();
