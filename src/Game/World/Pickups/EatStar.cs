@@ -34,13 +34,8 @@ public class EatStar : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Unlike the items, a star asks nothing of the level: the rule counts every star it hears.
         if (hasEat || !LevelTriggers.IsPlayer(other))
-            return;
-
-        // A star taken while the level is being lost or after it was won would vanish without
-        // counting (the run's reward is already settled), so it stays where it is.
-        CarParkGameRule? rule = CarParkGameRule.instance;
-        if (rule is not null && rule.IsAlive && (rule.isFail || rule.isWin))
             return;
 
         hasEat = true;

@@ -64,11 +64,11 @@ public sealed class PickupTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(PickupTemplates.Star, true)]
-    [InlineData(PickupTemplates.Star, false)]
     [InlineData(PickupTemplates.Cash, true)]
+    [InlineData(PickupTemplates.Cash, false)]
+    [InlineData(PickupTemplates.Nos, true)]
     [InlineData(PickupTemplates.Nos, false)]
-    public void TouchingAPickupWhileTheLevelIsWonOrFailing_LeavesIt_UntilPlayGoesOn(string path, bool won)
+    public void TouchingAnItemWhileTheLevelIsWonOrFailing_LeavesIt_UntilPlayGoesOn(string path, bool won)
     {
         PickupWorld.Prepare(ModeTypes.Mission);
         CarParkGameRule rule = PickupWorld.QuietRule();
@@ -94,6 +94,31 @@ public sealed class PickupTests : GameTestBase
         EngineRuntime.Step(3);
         Assert.False(pickup.IsAlive);
         Assert.Equal(1, heard.Total);
+    }
+
+    // The rule counts a star whenever it hears one, so a star asks nothing of the level's state.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TouchingAStarWhileTheLevelIsWonOrFailing_StillTakesIt(bool won)
+    {
+        PickupWorld.Prepare(ModeTypes.Mission);
+        CarParkGameRule rule = PickupWorld.QuietRule();
+        PickupHeard heard = PickupHeard.Listen();
+        GameObject star = PickupWorld.Spawn(PickupTemplates.Star, At);
+        Rigidbody car = PickupWorld.PlayerBody(At + new Vector3(0f, 1f, -30f));
+        EngineRuntime.Step(1);
+
+        if (won)
+            rule.isWin = true;
+        else
+            rule.isFail = true;
+        car.Position = At + new Vector3(0f, 1f, 0f);
+        EngineRuntime.Step(3);
+
+        Assert.False(star.IsAlive);
+        Assert.Equal(1, heard.Count("EatStar"));
+        Assert.True(SoundGroups.IsPlaying(EatStar.Sound));
     }
 
     [Theory]
