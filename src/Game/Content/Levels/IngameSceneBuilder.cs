@@ -50,7 +50,7 @@ public static class IngameSceneBuilder
     /// </summary>
     public const float FogEnd = 900f;
 
-    /// <summary>The follow camera's far clip: past the fog's end, and past the background views that stand 300 to 450 m ahead.</summary>
+    /// <summary>The follow camera's far clip: past the fog's end, and past the background views that stand 300 to 490 m ahead.</summary>
     public const float FarClip = 950f;
 
     /// <summary>

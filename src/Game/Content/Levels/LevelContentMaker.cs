@@ -160,6 +160,13 @@ public static class LevelContentMaker
     private static GameObject? Build(LevelPlan plan, bool generate, out string? error)
     {
         ArgumentNullException.ThrowIfNull(plan);
+        // The key names the file and the build's resource path: it may not reach another folder.
+        if (!IsPlainName(plan.Key))
+        {
+            error = $"'{plan.Key}': the level key is no plain file name";
+            return null;
+        }
+
         string? failure = null;
         GameObject? made = null;
         string path = BuildPathHead + plan.Key;
@@ -332,7 +339,7 @@ public static class LevelContentMaker
                     place.Transform.SetParent(root, false);
                     place.Transform.LocalPosition = centre + right * across;
                     place.Transform.LocalEulerAngles = new Vector3(0f, Positive(yaw), 0f);
-                    place.AddComponent<PlacedTemplate>().template = template;
+                    place.AddComponent<PlacedTemplate>().template = placement.Template;
                 }
             }
         }
@@ -384,6 +391,11 @@ public static class LevelContentMaker
         float d = degrees % 360f;
         return d < 0f ? d + 360f : d;
     }
+
+    private static bool IsPlainName(string? key) =>
+        !string.IsNullOrWhiteSpace(key) && key.Trim() == key && key != "." && key != ".."
+        && key.IndexOfAny(['/', '\\', ':', '*', '?', '"', '<', '>', '|', '\0']) < 0
+        && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
     private static (int X, int Y) Cell(Vector3 local) =>
         ((int)MathF.Round(local.X / RoadMapCreator.TileSize), (int)MathF.Round(local.Z / RoadMapCreator.TileSize));

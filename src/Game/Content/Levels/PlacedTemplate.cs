@@ -6,25 +6,36 @@ namespace Parkline.Content;
 /// A place in a level file where a template stands (a pickup, a crate, a bus stop): when the level is
 /// created, the template is copied in as this object's child, at this object's place. The file names
 /// the template by its resource path rather than holding a copy of it, so a level file stays small and
-/// every level shows the template as it is now.
+/// every level shows the template as it is now; the path is looked up only then, so a template that
+/// has gone missing costs its places (one logged error each) and never the whole level. A place
+/// copies its template in once: a copy of a live place keeps what the place holds (its copy, or
+/// nothing once that was taken) and places nothing more.
 /// </summary>
 public class PlacedTemplate : Behaviour
 {
-    /// <summary>The template to copy in (saved as its resource path).</summary>
-    public GameObject? template;
+    /// <summary>The resource path of the template to copy in ("Pickups/Star").</summary>
+    public string template = "";
 
-    /// <summary>The copy, once made.</summary>
-    public GameObject? Placed { get; private set; }
+    // Saved so that a copy of a live place learns it has placed already: the copy points at its own
+    // copy of the child, or at the gone one.
+    [SerializeField]
+    private GameObject? placed;
+
+    /// <summary>The copy, once made (null once it is gone).</summary>
+    public GameObject? Placed => placed is not null && placed.IsAlive ? placed : null;
 
     protected override void Awake()
     {
-        if (template is null || !template.IsAlive)
+        if (placed is not null)
+            return;
+        GameObject? source = string.IsNullOrWhiteSpace(template) || !Resources.Exists(template) ? null : Resources.Load(template);
+        if (source is null)
         {
-            Log.Error($"PlacedTemplate {GameObject.Name}: there is no template to place; the level has nothing here.", this);
+            Log.Error($"PlacedTemplate {GameObject.Name}: there is no template '{template}' to place; the level has nothing here.", this);
             return;
         }
 
-        Placed = Instantiate(template, Transform);
-        Placed.Name = template.Name;
+        placed = Instantiate(source, Transform);
+        placed.Name = source.Name;
     }
 }

@@ -50,7 +50,7 @@ internal static class LevelFiles
     {
         foreach (string path in PickupTemplates.Paths)
         {
-            if (ReferenceEquals(Resources.Load(path), place.template))
+            if (path == place.template)
                 return path;
         }
 

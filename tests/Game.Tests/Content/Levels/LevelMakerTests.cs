@@ -94,6 +94,25 @@ public sealed class LevelMakerTests : GameTestBase
         Assert.Null(EngineObject.FindObjectOfType<RoadMapCreator>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData("../Level1")]
+    [InlineData("Level/Level1")]
+    [InlineData("Bad:Key")]
+    [InlineData("C:\\Level1")]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void APlanWhoseKeyIsNoPlainFileName_IsRefusedWithTheReasonRatherThanThrowing(string key)
+    {
+        GameContent.Register();
+        LevelPlan plan = LevelFiles.Plan("Level1") with { Key = key };
+
+        GameObject? made = LevelContentMaker.Make(plan, out string? why);
+
+        Assert.Null(made);
+        Assert.Contains("is no plain file name", why, StringComparison.Ordinal);
+        Assert.Null(EngineObject.FindObjectOfType<RoadMapCreator>(includeInactive: true));
+    }
+
     [Fact]
     public void MakeAll_WithoutAFolder_WritesNothingAndFails()
     {
