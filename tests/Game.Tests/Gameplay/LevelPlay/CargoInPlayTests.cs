@@ -4,6 +4,7 @@ using Parkline.Core;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
+using Parkline.World;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
@@ -16,17 +17,20 @@ public sealed class CargoInPlayTests : GameTestBase
 {
     private const string Pickup = "car4";
 
-    // Level 2 has one hump, Level 3 two: the load rides over them at the autopilot's cruise.
+    // Stands for the first Mission level whose road has humps: the load rides over them too.
+    private const int WithHumps = -1;
+
     [Theory]
-    [InlineData(ModeTypes.Mission, 1)]
-    [InlineData(ModeTypes.Mission, 2)]
-    [InlineData(ModeTypes.Mission, 3)]
-    [InlineData(ModeTypes.Career, 1)]
-    public void APickupDrivenGentlyToTheBay_WinsWithItsWholeLoad(ModeTypes mode, int level)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(WithHumps)]
+    public void APickupDrivenGentlyToTheBay_WinsWithItsWholeLoad(int level)
     {
-        LevelSession s = LevelSession.Load(mode, level, Pickup);
-        if (mode == ModeTypes.Mission && level == 1)
-            s.DismissTip();
+        if (level == WithHumps)
+            level = LevelSession.FirstMissionLevelWith(RoadMapTiles.Humps);
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, level, Pickup);
+        s.DismissTipIfAny();
         s.PastCountdown();
         Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
 
@@ -36,7 +40,9 @@ public sealed class CargoInPlayTests : GameTestBase
         Assert.True(s.Rule.isWin);
         Assert.False(s.Rule.isFail);
         Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
-        Assert.Equal("3/3", s.Ui.goodText!.Value);
+        // A star or cash picked up on the way writes the run's coins over the goods counter.
+        if (s.Rule.nowStar == 0)
+            Assert.Equal("3/3", s.Ui.goodText!.Value);
         Assert.Empty(Errors);
     }
 

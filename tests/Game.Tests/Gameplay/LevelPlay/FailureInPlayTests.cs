@@ -5,6 +5,7 @@ using Parkline.Engine;
 using Parkline.Frontend;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
+using Parkline.World;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
@@ -31,8 +32,11 @@ public sealed class FailureInPlayTests : GameTestBase
     public void EachCause_EndsOnTheFailScreenWithItsReason(Cause cause, string? info, int reason)
     {
         Main.Sington().GetUserData().money = 0;
-        // Only the pickup carries cargo to lose.
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, cause == Cause.CargoLost ? "car4" : "car1");
+        // Only the pickup carries cargo to lose; only a road with a pit has one to fall into.
+        LevelSession s = cause == Cause.DeadZone
+            ? LevelSession.Load(ModeTypes.Mission, LevelSession.FirstMissionLevelWith(RoadMapTiles.Pit))
+            : LevelSession.Load(ModeTypes.Career, 1, cause == Cause.CargoLost ? "car4" : "car1");
+        s.DismissTipIfAny();
         s.PastCountdown();
         Assert.False(s.Rule.isFail);
 
@@ -53,14 +57,15 @@ public sealed class FailureInPlayTests : GameTestBase
     public void FallingIntoThePit_FailsTheRunOnce()
     {
         Main.Sington().GetUserData().money = 0;
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, LevelSession.FirstMissionLevelWith(RoadMapTiles.Pit));
+        s.DismissTipIfAny();
         s.PastCountdown();
 
-        Act(s, Cause.DeadZone);
+        DeadZone zone = Act(s, Cause.DeadZone)!;
         EngineRuntime.StepSeconds(8.0);
 
         // In, then out through the floor of the zone: one fixed camera point, one fail sequence.
-        Assert.True(s.Car.Transform.Position.Y < -LevelBuilder.DeadZoneDepth);
+        Assert.True(s.Car.Transform.Position.Y < zone.GetComponent<Collider>()!.Bounds.Min.Y);
         Assert.Single(EngineObject.FindObjectsOfType<Transform>(), t => t.GameObject.Name == CarParkGameRule.DeathCameraPointName);
         Assert.Same(s.Rule.followCamera!.target, GameObject.Find(CarParkGameRule.DeathCameraPointName)!.Transform);
         Assert.Equal(0, s.ShownFailReason());
@@ -84,20 +89,23 @@ public sealed class FailureInPlayTests : GameTestBase
         Assert.True(s.Rule.isFail);
     }
 
-    private static void Act(LevelSession s, Cause cause)
+    // Answers the dead zone the vehicle was dropped over, for that cause.
+    private static DeadZone? Act(LevelSession s, Cause cause)
     {
-        LevelLayout layout = LevelTemplates.Layouts.Single(l => l.Name == "ChallengeLevel1");
         switch (cause)
         {
             case Cause.TimeOut:
                 s.Rule.time = 0.2f;
                 break;
             case Cause.OutOfBounds:
-                s.Place(new Vector3(layout.RoadWidth / 2f + LevelLayout.Verge + 3f, 1f, 20f));
+                // The out-of-bounds strips run beside the road from 14 m off its centre line.
+                s.PlaceOnRoad(20f, right: 17f);
                 break;
             case Cause.DeadZone:
-                s.Place(new Vector3(layout.PitSide * (layout.RoadWidth / 2f + LevelLayout.PitWidth / 2f), 1f, layout.PitStart + layout.PitLength / 2f));
-                break;
+                DeadZone zone = s.PitZone();
+                Vector3 over = zone.Transform.Position;
+                s.Place(new Vector3(over.X, 1f, over.Z), s.Path.DirectionAt(s.Path.Project(over)));
+                return zone;
             case Cause.Crash:
                 // Hit points gone: the vehicle breaks apart and its graph announces the failure.
                 s.Rule.carBlackBoard!.SetValue(VehicleBlackboard.Hp, 0f);
@@ -114,11 +122,13 @@ public sealed class FailureInPlayTests : GameTestBase
                 Assert.Equal(3, s.Rule.nowGoods);
                 int moved = 0;
                 foreach (Transform? crate in s.Rule.player!.GetComponentInChildren<GoodTriger>()!.goods)
-                    crate!.GetComponent<Rigidbody>()!.Position = new Vector3(-4f, 0.5f, 40f + 2f * moved++);
+                    crate!.GetComponent<Rigidbody>()!.Position = s.OnRoad(40f + 2f * moved++, right: -4f, height: 0.5f);
                 Assert.Equal(3, moved);
                 EngineRuntime.Step(3);
                 Assert.Equal(0, s.Rule.nowGoods);
                 break;
         }
+
+        return null;
     }
 }

@@ -4,6 +4,7 @@ using Parkline.Core;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
+using Parkline.World;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
@@ -28,8 +29,10 @@ public sealed class IngameSceneTests : GameTestBase
         Assert.InRange(Vector3.Distance(new Vector3(start.X, 0f, start.Z), new Vector3(s.Rule.player!.Transform.Position.X, 0f, s.Rule.player.Transform.Position.Z)), 0f, 0.05f);
         Assert.Same(s.Rule.player.Transform, s.Rule.followCamera!.target);
         Assert.Null(GameObject.Find(CarParkGameRule.CarStartPointName));
-        Assert.Equal(root.checkpoints.Length, s.Panel.safePints2.Count);
         Assert.False(s.Rule.infiniteTime);
+        // Every tile's checkpoint but the start tile's, and the level's own.
+        s.WaitForTiles();
+        Assert.Equal(root.checkpoints.Length + s.Road.mapsName.Count + 1, s.Panel.safePints2.Count);
 
         // The vehicle settles on the road and stays there through the countdown.
         EngineRuntime.StepSeconds(3.5);
@@ -39,27 +42,87 @@ public sealed class IngameSceneTests : GameTestBase
         Assert.Empty(Errors);
     }
 
-    [Theory]
-    [InlineData(ModeTypes.Mission, 1)]
-    [InlineData(ModeTypes.Mission, 2)]
-    [InlineData(ModeTypes.Mission, 3)]
-    [InlineData(ModeTypes.Career, 1)]
-    public void ThePit_IsOpenToTheSky_SoItDoesNotLookLikeGround(ModeTypes mode, int level)
+    [Fact]
+    public void ThePits_AreOpenToTheSky_SoTheyDoNotLookLikeGround()
     {
-        LevelSession.Load(mode, level);
-        EngineRuntime.Step();
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, LevelSession.FirstMissionLevelWith(RoadMapTiles.Pit));
+        s.WaitForTiles();
 
-        // The pit's mouth, a little inside its walls, from its floor up to just above the road.
-        DeadZone zone = Assert.Single(EngineObject.FindObjectsOfType<DeadZone>());
-        Vector3 mid = zone.Transform.Position, half = zone.Transform.LossyScale / 2f - new Vector3(0.3f);
-        float floorTop = -LevelBuilder.PitDepth;
+        // The pit's mouth, inside its walls, from its floor up to just above the road.
+        DeadZone zone = s.PitZone();
+        Vector3 mid = zone.Transform.Position, half = zone.Transform.LossyScale / 2f - new Vector3(0.6f);
+        float floorTop = -TileHazards.PitDepth;
         var mouth = Bounds.FromMinMax(new Vector3(mid.X - half.X, floorTop + 0.1f, mid.Z - half.Z), new Vector3(mid.X + half.X, 0.5f, mid.Z + half.Z));
 
+        // Meshes are merged (the ground around the hole is one), so look at their faces, not their boxes.
         string[] over = EngineObject.FindObjectsOfType<MeshRenderer>()
-            .Where(r => r.WorldBounds.Intersects(mouth))
+            .Where(r => r.Mesh is not null && r.WorldBounds.Intersects(mouth) && AFaceReachesInto(r, mouth))
             .Select(r => r.GameObject.Name)
             .ToArray();
         Assert.Empty(over);
+    }
+
+    // True when a point of one of the renderer's triangles (sampled across each face) lies inside the box.
+    private static bool AFaceReachesInto(MeshRenderer renderer, Bounds box)
+    {
+        Mesh mesh = renderer.Mesh!;
+        Vector3[] v = mesh.Vertices;
+        int[] tris = mesh.Triangles;
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        const int steps = 6;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            Vector3 a = Vector3.Transform(v[tris[t]], world), b = Vector3.Transform(v[tris[t + 1]], world), c = Vector3.Transform(v[tris[t + 2]], world);
+            for (int i = 0; i <= steps; i++)
+            {
+                for (int j = 0; i + j <= steps; j++)
+                {
+                    Vector3 p = a + (b - a) * (i / (float)steps) + (c - a) * (j / (float)steps);
+                    if (p.X > box.Min.X && p.X < box.Max.X && p.Y > box.Min.Y && p.Y < box.Max.Y && p.Z > box.Min.Z && p.Z < box.Max.Z)
+                        return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    [Theory]
+    [InlineData(ModeTypes.Mission, 6)]
+    [InlineData(ModeTypes.Career, 1)]
+    public void TheRoad_AppearsTileByTile_EachCheckpointRegisteredInRoadOrderAsItsTileAppears(ModeTypes mode, int level)
+    {
+        LevelSession s = LevelSession.Load(mode, level);
+        RoadMapCreator road = s.Road;
+        int tiles = road.mapsName.Count;
+        Assert.True(tiles >= 2, "too short a road to watch");
+        int own = EngineObject.FindObjectOfType<LevelRoot>()!.checkpoints.Length;
+
+        // The frame the road starts: the start and end tiles and the first tile; one more tile each frame after.
+        for (int i = 0; i < 5 && road.Transform.Find(RoadMapCreator.StartName) is null; i++)
+            EngineRuntime.Step();
+        Assert.NotNull(road.Transform.Find(RoadMapCreator.EndName));
+        for (int shown = 1; shown <= tiles; shown++)
+        {
+            Assert.Equal(shown + 2, road.Transform.ChildCount);
+            // The end tile's checkpoint and those of the tiles so far; never the start tile's.
+            Assert.Equal(own + shown + 1, s.Panel.safePints2.Count);
+            EngineRuntime.Step();
+        }
+
+        Assert.Equal(tiles + 2, road.Transform.ChildCount);
+        Transform start = road.Transform.Find(RoadMapCreator.StartName)!;
+        Assert.DoesNotContain(s.Panel.safePints2, p => p.Transform.IsChildOf(start));
+        Transform end = road.Transform.Find(RoadMapCreator.EndName)!;
+        Assert.Contains(s.Panel.safePints2, p => p.Transform.IsChildOf(end));
+        // In road order, renamed after their place and their z.
+        float[] along = s.Panel.safePints2.Select(p => s.Path.Project(p.Transform.Position)).ToArray();
+        Assert.Equal(along.Order(), along);
+        for (int i = 0; i < s.Panel.safePints2.Count; i++)
+        {
+            safePoint p = s.Panel.safePints2[i];
+            Assert.Equal("safePoint_" + i + " -> " + p.Transform.Position.Z.ToString(System.Globalization.CultureInfo.InvariantCulture), p.GameObject.Name);
+        }
     }
 
     [Fact]

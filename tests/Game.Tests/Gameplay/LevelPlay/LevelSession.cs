@@ -1,9 +1,11 @@
 using System.Numerics;
 using Parkline.Content;
 using Parkline.Core;
+using Parkline.Devtools;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
+using Parkline.World;
 using OldTween = old_UITween.UITween;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
@@ -11,13 +13,15 @@ namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 /// <summary>
 /// The real "ingame" scene, loaded by name after the game's content is registered, for one level of
 /// one mode with one vehicle; plus the few ways a player acts on it (the throttle and steering axes,
-/// the hand brake) and a simple autopilot that drives straight into the bay and parks.
+/// the hand brake), places on its road-tile map, and the autopilot that drives the road to the goal.
 /// </summary>
 internal sealed class LevelSession
 {
     public const string Throttle = "Vertical";
     public const string Steering = "Horizontal";
     public const string HandBrake = "Jump";
+
+    private RoadMapPath? path;
 
     private LevelSession(CarParkGameRule rule) => Rule = rule;
 
@@ -63,6 +67,17 @@ internal sealed class LevelSession
         return tip;
     }
 
+    /// <summary>Waits as long as a level's tip takes to open and closes it when one did (as a tap would).</summary>
+    public void DismissTipIfAny()
+    {
+        EngineRuntime.StepSeconds(1.5);
+        if (EngineObject.FindObjectOfType<Tip>() is not { } tip)
+            return;
+        EngineObject.Destroy(tip.GameObject);
+        TimeManager.scale = 1f;
+        EngineRuntime.Step();
+    }
+
     /// <summary>Steps through the countdown until control has come (3.9 s plus a little).</summary>
     public void PastCountdown() => EngineRuntime.StepSeconds(4.2);
 
@@ -73,48 +88,132 @@ internal sealed class LevelSession
         Input.SetVirtualButton(HandBrake, handBrake);
     }
 
-    /// <summary>Puts the vehicle at <paramref name="at"/> on the level's road, facing along it, at rest.</summary>
-    public void Place(Vector3 at)
+    /// <summary>Puts the vehicle at <paramref name="at"/>, facing +Z (along the start tile's road), at rest.</summary>
+    public void Place(Vector3 at) => Place(at, Vector3.UnitZ);
+
+    /// <summary>Puts the vehicle at <paramref name="at"/>, facing <paramref name="facing"/> (horizontal), at rest.</summary>
+    public void Place(Vector3 at, Vector3 facing)
     {
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
-        Body.Rotation = Quaternion.Identity;
+        Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
         Body.Position = at;
     }
 
+    /// <summary>The level's road-tile map (the rule builds the level on its first frame: this steps that far when it must).</summary>
+    public RoadMapCreator Road
+    {
+        get
+        {
+            RoadMapCreator? road = EngineObject.FindObjectOfType<RoadMapCreator>();
+            for (int i = 0; i < 3 && road is null; i++)
+            {
+                EngineRuntime.Step();
+                road = EngineObject.FindObjectOfType<RoadMapCreator>();
+            }
+
+            return road ?? throw new InvalidOperationException("The level has no road-tile map.");
+        }
+    }
+
+    /// <summary>The centre line of the level's road.</summary>
+    public RoadMapPath Path => path ??= RoadMapPath.Of(Road) ?? throw new InvalidOperationException("The level's road-tile map has no readable layout.");
+
+    /// <summary>The autopilot once <see cref="Engage"/> has put it on the vehicle.</summary>
+    public RoadMapAutopilot? Autopilot { get; private set; }
+
+    /// <summary>Steps until the road has placed every tile (one a frame) and one frame more.</summary>
+    public void WaitForTiles()
+    {
+        RoadMapCreator road = Road;
+        int tiles = road.mapsName.Count + 2;
+        for (int i = 0; i < tiles + 10 && road.Transform.ChildCount < tiles; i++)
+            EngineRuntime.Step();
+        if (road.Transform.ChildCount < tiles)
+            throw new InvalidOperationException($"The road placed {road.Transform.ChildCount} of its {tiles} tiles.");
+        EngineRuntime.Step();
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres along the road, <paramref name="right"/> metres to its right, at <paramref name="height"/>.</summary>
+    public Vector3 OnRoad(float distance, float right = 0f, float height = 1f)
+    {
+        Vector3 at = Path.PointAt(distance);
+        Vector3 dir = Path.DirectionAt(distance);
+        return new Vector3(at.X + dir.Z * right, height, at.Z - dir.X * right);
+    }
+
+    /// <summary>Puts the vehicle <paramref name="distance"/> metres along the road, facing along it, at rest.</summary>
+    public void PlaceOnRoad(float distance, float right = 0f, float height = 1f) =>
+        Place(OnRoad(distance, right, height), Path.DirectionAt(distance));
+
+    /// <summary>The way the road runs through the bay (the way a vehicle parks in it).</summary>
+    public Vector3 BayDirection => Path.DirectionAt(Path.Project(Bay.Transform.Position));
+
+    /// <summary>Puts the vehicle at rest in the bay's middle, <paramref name="along"/> metres further along the road, <paramref name="height"/> up, facing along the road.</summary>
+    public void PlaceInBay(float along = 0f, float height = 0.8f) =>
+        Place(Bay.Transform.Position + BayDirection * along + new Vector3(0f, height, 0f), BayDirection);
+
+    /// <summary>The dead zone in the pit of the level's first Pit tile (built by now).</summary>
+    public DeadZone PitZone()
+    {
+        string pit = RoadMapTiles.NameOf(RoadMapTiles.Pit);
+        foreach (DeadZone zone in EngineObject.FindObjectsOfType<DeadZone>())
+        {
+            for (Transform? t = zone.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.Name == pit && t.Parent == Road.Transform)
+                    return zone;
+            }
+        }
+
+        throw new InvalidOperationException("The level has no pit tile built.");
+    }
+
+    /// <summary>The first Mission level whose road holds the tile <paramref name="tile"/> (a tile path).</summary>
+    public static int FirstMissionLevelWith(string tile)
+    {
+        RegisterContent();
+        string name = RoadMapTiles.NameOf(tile);
+        for (int n = 1; n <= 40; n++)
+        {
+            GameObject? level = Resources.Load(LevelTemplates.PathPrefix + Main.MissionLevelKeyHead + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (level?.GetComponentInChildren<RoadMapCreator>(includeInactive: true) is { } road && road.mapsName.Contains(name))
+                return n;
+        }
+
+        throw new InvalidOperationException("No Mission level has a " + name + " tile.");
+    }
+
+    /// <summary>Puts the autopilot on the vehicle (it drives from the next physics step).</summary>
+    public RoadMapAutopilot Engage()
+    {
+        Autopilot = Car.GetComponent<RoadMapAutopilot>() ?? Car.GameObject.AddComponent<RoadMapAutopilot>();
+        return Autopilot;
+    }
+
     /// <summary>
-    /// Drives straight up the road at a steady speed, brakes into the bay and holds still there;
-    /// answers the seconds it took to win, or fails when it has not won within <paramref name="limit"/>.
+    /// Lets the autopilot drive the level to its goal (stopping in the bay and holding still in a
+    /// Mission, through the finish in Career); answers the seconds it took to win, or fails, saying
+    /// where the vehicle stands and why it stopped, when the run failed or did not win within
+    /// <paramref name="limit"/>.
     /// </summary>
     public double DriveToWin(double limit = 60.0)
     {
-        float stopAt = Bay.Transform.Position.Z;
-        const float cruise = 9f;
+        RoadMapAutopilot pilot = Engage();
         double t = 0;
-        while (!Rule.isWin && t < limit)
+        while (!Rule.isWin && !Rule.isFail && t < limit)
         {
-            Vector3 p = Car.Transform.Position;
-            float speed = Vector3.Dot(Body.Velocity, Car.Transform.Forward);
-            // Keep to the middle of the road.
-            float steer = Math.Clamp(-p.X * 0.4f, -1f, 1f);
-            float remaining = stopAt - p.Z;
-            // The speed from which a gentle stop ends at the bay's middle.
-            float wanted = MathF.Min(cruise, MathF.Sqrt(2f * 1.5f * MathF.Max(0f, remaining)));
-            if (remaining < 0.4f && speed < 0.8f)
-                Drive(0f, 0f, handBrake: true);
-            else if (speed < wanted - 0.3f)
-                Drive(1f, steer);
-            else if (speed > wanted + 0.6f)
-                Drive(-1f, steer);
-            else
-                Drive(0f, steer);
             EngineRuntime.Step();
             t += 1.0 / 60.0;
         }
 
-        Drive(0f);
         if (!Rule.isWin)
-            throw new InvalidOperationException($"No win in {limit} s: the vehicle stands at {Car.Transform.Position}, the bay {(Bay.succeed ? "completed" : "not completed")}.");
+        {
+            string why = Rule.isFail ? "the run failed" + (Ui.infoText?.Value is { Length: > 0 } info ? " (" + info + ")" : "") : $"no win in {limit:F0} s";
+            string bay = EngineObject.FindObjectOfType<ParkArea>() is { } b ? (b.succeed ? ", the bay completed" : ", the bay not completed") : "";
+            throw new InvalidOperationException($"{why} after {t:F1} s of driving ({Rule.time:F1} s left on the clock): the vehicle is {(pilot.IsAlive ? pilot.Describe() : "gone")}{bay}.");
+        }
+
         return t;
     }
 

@@ -8,15 +8,18 @@ using Parkline.UI;
 
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
-/// <summary>The level's minimap: the player in its middle heading up, the bay ahead, and nothing of the display under it.</summary>
+/// <summary>The level's minimap: the player in its middle heading up, the goal ahead, and nothing of the display under it.</summary>
 [Collection("Runtime")]
 public sealed class MiniMapInPlayTests : GameTestBase
 {
+    // How far before the goal along the road the player is put to look at it on the map.
+    private const float BeforeTheGoal = 60f;
+
     [Theory]
     [InlineData(ModeTypes.Mission, 1, "car1")]
     [InlineData(ModeTypes.Mission, 3, "car4")]
-    [InlineData(ModeTypes.Career, 1, "car10")]
-    public void AtTheStart_TheMapShowsThePlayerInItsMiddle_AndTheBayAhead(ModeTypes mode, int level, string car)
+    [InlineData(ModeTypes.Mission, 2, "car10")]
+    public void TheMapShowsThePlayerInItsMiddle_AndTheGoalStraightUpTheRoadAhead(ModeTypes mode, int level, string car)
     {
         LevelSession s = LevelSession.Load(mode, level, car);
         EngineRuntime.Step(3);
@@ -25,38 +28,51 @@ public sealed class MiniMapInPlayTests : GameTestBase
         Assert.True(map.followPlayer && map.isAngleFollowPlayer);
         MiniMapPoint player = Assert.Single(map.points, p => p.type == MiniMapPoint.MiniPointType.Player);
         Assert.Same(s.Rule.player, player.GameObject);
-        MiniMapPoint bay = s.Bay.GetComponent<MiniMapPoint>()!;
-        Assert.Contains(bay, map.points);
+        MiniMapPoint goal = GoalMarker(s, map);
+        Assert.True(goal.alwaysShow);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<MiniMapKuai>());
         Assert.All(EngineObject.FindObjectsOfType<MiniMapKuai>(), b => Assert.True(b.inMiniMapUI is { IsAlive: true }));
+        Assert.InRange(Vector2.Distance(Drawn(map.rectTransform!), Drawn(player.inMiniMapUI!.Transform)), 0f, 1f);
 
-        Vector2 middle = Drawn(map.rectTransform!);
+        // On the last straight, facing along the road: the goal is up the map, straight ahead.
+        s.PlaceOnRoad(s.Path.GoalDistance - BeforeTheGoal);
+        EngineRuntime.Step(10);
         Vector2 me = Drawn(player.inMiniMapUI!.Transform);
-        Vector2 goal = Drawn(bay.inMiniMapUI!.Transform);
-        Assert.InRange(Vector2.Distance(middle, me), 0f, 1f);
-        // Ahead is up on the map, and the bay lies straight up the road.
-        Assert.True(goal.Y > me.Y + 20f, $"bay at {goal}, player at {me}");
-        Assert.InRange(goal.X - me.X, -2f, 2f);
+        Vector2 ahead = Drawn(goal.inMiniMapUI!.Transform);
+        Assert.InRange(Vector2.Distance(Drawn(map.rectTransform!), me), 0f, 1f);
+        Assert.True(ahead.Y > me.Y + 20f, $"goal at {ahead}, player at {me}");
+        Assert.InRange(ahead.X - me.X, -2f, 2f);
         Assert.Empty(Errors);
     }
 
     [Fact]
     public void TurningThePlayer_TurnsTheMap_SoThePlayerStillHeadsUp()
     {
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, 2);
         s.PastCountdown();
-        s.Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        // Before the goal on the road, turned a quarter right of it.
+        float at = s.Path.GoalDistance - BeforeTheGoal;
+        Vector3 road = s.Path.DirectionAt(at);
+        s.Place(s.OnRoad(at), new Vector3(road.Z, 0f, -road.X));
         EngineRuntime.Step(2);
 
         MiniMap map = MiniMap.single!;
         MiniMapPoint player = Assert.Single(map.points, p => p.type == MiniMapPoint.MiniPointType.Player);
-        MiniMapPoint bay = s.Bay.GetComponent<MiniMapPoint>()!;
+        MiniMapPoint goal = GoalMarker(s, map);
         Vector2 me = Drawn(player.inMiniMapUI!.Transform);
-        Vector2 goal = Drawn(bay.inMiniMapUI!.Transform);
+        Vector2 ahead = Drawn(goal.inMiniMapUI!.Transform);
         Assert.InRange(Vector2.Distance(Drawn(map.rectTransform!), me), 0f, 1f);
-        // Facing +X (right of the road), the bay up the road lies to the player's left.
-        Assert.True(goal.X < me.X - 20f, $"bay at {goal}, player at {me}");
-        Assert.InRange(goal.Y - me.Y, -3f, 3f);
+        // Facing right of the road, the goal up the road lies to the player's left.
+        Assert.True(ahead.X < me.X - 20f, $"goal at {ahead}, player at {me}");
+        Assert.InRange(ahead.Y - me.Y, -3f, 3f);
+    }
+
+    // The marker on the goal: the bay's star.
+    private static MiniMapPoint GoalMarker(LevelSession s, MiniMap map)
+    {
+        MiniMapPoint star = s.Bay.GetComponent<MiniMapPoint>()!;
+        Assert.Contains(star, map.points);
+        return star;
     }
 
     [Fact]

@@ -13,9 +13,9 @@ public sealed class ParkingInPlayTests : GameTestBase
     [Fact]
     public void TwoSecondsStillInTheBay_CompletesIt_StopsTheCarAndOpensTheFinish()
     {
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, 2);
         s.PastCountdown();
-        s.Place(s.Bay.Transform.Position + new Vector3(0f, 0.8f, 0f));
+        s.PlaceInBay();
         EngineRuntime.StepSeconds(0.5);
         LevelSession.Drive(0f, 0f, handBrake: true);
         Assert.NotNull(s.Bay.bar);
@@ -34,14 +34,14 @@ public sealed class ParkingInPlayTests : GameTestBase
     [Fact]
     public void CreepingThroughTheBayAtATenthOfAMetreASecond_NeverCompletes()
     {
-        LevelSession s = LevelSession.Load(ModeTypes.Career, 1);
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, 2);
         s.PastCountdown();
         s.Car.ControlEnabled = false;
         // Floating clear of the road, so no tyre or brake slows it: held at exactly 0.1 m/s along the bay for 8 s (0.8 m).
         s.Body.UseGravity = false;
         s.Body.Drag = 0f;
-        s.Place(s.Bay.Transform.Position + new Vector3(0f, 1.6f, -2f));
-        s.Car.GameObject.AddComponent<Parking.KeepVelocity>().Velocity = new Vector3(0f, 0f, 0.1f);
+        s.PlaceInBay(along: -2f, height: 1.6f);
+        s.Car.GameObject.AddComponent<Parking.KeepVelocity>().Velocity = s.BayDirection * 0.1f;
         EngineRuntime.StepSeconds(8.0);
 
         Assert.Equal(1, s.Bay.center!.hitCount);

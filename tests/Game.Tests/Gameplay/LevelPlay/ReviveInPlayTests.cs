@@ -10,25 +10,30 @@ namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 [Collection("Runtime")]
 public sealed class ReviveInPlayTests : GameTestBase
 {
-    // ChallengeLevel1's checkpoints lie at z 0, 60, 95 and 150.
+    // Reached: the checkpoint driven through last, by its place in the panel's road-ordered list (-1:
+    // the last one); the revive respawns at the one after it, or at the last one when it was the last.
     [Theory]
-    [InlineData(false, 62f, 95f)]
-    [InlineData(false, 96f, 150f)]
-    [InlineData(true, 62f, 95f)]
-    [InlineData(true, 151f, 150f)]
-    public void ARevive_PutsANewVehicleAtTheNextCheckpointWithThirtySecondsMore(bool byAdvert, float reached, float respawnZ)
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    [InlineData(true, -1)]
+    public void ARevive_PutsANewVehicleAtTheNextCheckpointWithThirtySecondsMore(bool byAdvert, int reached)
     {
         Main.Sington().GetUserData().money = byAdvert ? 0 : 1000;
         LevelSession s = LevelSession.Load(ModeTypes.Career, 1, ads: byAdvert ? AdsMode.Ready : AdsMode.None);
         s.PastCountdown();
-        // Through the checkpoints up to `reached`, then the clock runs out.
-        for (float z = 30f; z <= reached; z += 30f)
+        List<safePoint> points = s.Panel.safePints2;
+        Assert.True(points.Count >= 3, "the road has too few checkpoints");
+        int last = reached < 0 ? points.Count - 1 : reached;
+        safePoint respawn = points[Math.Min(last + 1, points.Count - 1)];
+        // Through each checkpoint up to that one along the road, then 2 m on; then the clock runs out.
+        for (int i = 0; i <= last; i++)
         {
-            s.Place(new Vector3(0f, 1f, MathF.Min(z, reached)));
+            s.PlaceOnRoad(s.Path.Project(points[i].Transform.Position));
             EngineRuntime.Step(2);
         }
 
-        s.Place(new Vector3(0f, 1f, reached));
+        s.PlaceOnRoad(s.Path.Project(points[last].Transform.Position) + 2f);
         EngineRuntime.Step(2);
         GameObject first = s.Rule.player!;
         s.Rule.time = 0.2f;
@@ -54,8 +59,11 @@ public sealed class ReviveInPlayTests : GameTestBase
         Assert.False(first.IsAlive);
         GameObject second = s.Rule.player!;
         Assert.NotSame(first, second);
-        Assert.InRange(second.Transform.Position.Z, respawnZ - 1f, respawnZ + 1f);
-        Assert.InRange(second.Transform.Position.X, -1f, 1f);
+        Vector3 at = respawn.Transform.Position, now = second.Transform.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(now.X, now.Z)), 0f, 1f);
+        // Facing along the road there.
+        float along = s.Path.Project(at);
+        Assert.InRange(Vector3.Dot(second.Transform.Forward, s.Path.DirectionAt(along)), 0.98f, 1.001f);
         Assert.False(s.Rule.isFail);
         Assert.False(s.Panel.isShow);
         Assert.InRange(s.Rule.time, timeAtOffer + 29f, timeAtOffer + 30.01f);
@@ -66,7 +74,7 @@ public sealed class ReviveInPlayTests : GameTestBase
         LevelSession.Drive(1f);
         EngineRuntime.StepSeconds(1.0);
         LevelSession.Drive(0f);
-        Assert.True(second.Transform.Position.Z > respawnZ + 1f);
+        Assert.True(s.Path.Project(second.Transform.Position) > along + 1f);
     }
 
     [Fact]
