@@ -85,7 +85,7 @@ public static class LevelPlans
         M("Level34", 34097, 2, 4, 3, 4, None, Stars(), Row(Nos, 2, 0.3f, 0.7f, -3f)),
         M("Level35", 35023, 2, 4, 3, 4, None, Stars(), Row(Cash, 28, 0.05f, 0.95f, -3f), Row(Nos, 1, 0.6f, 0.6f, 3f)),
         M("Level36", 36085, 1, 4, 4, 4, None, Stars(), Wall(0.25f), Wall(0.6f), Wall(0.9f), Row(Nos, 1, 0.4f, 0.4f, -3f)),
-        M("Level37", 37024, 2, 4, 4, 4, None, Stars(), Stops(4, 0.1f, 0.9f), Row(Nos, 2, 0.3f, 0.7f, -3f)),
+        M("Level37", 37024, 1, 4, 4, 4, None, Stars(), Stops(4, 0.1f, 0.9f), Row(Nos, 2, 0.3f, 0.7f, -3f)),
         M("Level38", 38021, 1, 5, 4, 5, None, Stars(), Slalom(Crushable, 8, 0.2f, 0.8f), Row(Nos, 2, 0.1f, 0.9f, -3f)),
         M("Level39", 39030, 1, 4, 5, 4, [Pit], Stars(), Row(Cash, 10, 0.55f, 0.95f, -3f), Row(Nos, 2, 0.2f, 0.45f, -3f)),
         M("Level40", 40052, 0, 5, 5, 5, [Bridge, FireRun], Stars(), Row(Cash, 10, 0.05f, 0.4f, -3f), Wall(0.6f), Row(Nos, 3, 0.2f, 0.9f, 3f)),
