@@ -188,13 +188,7 @@ public sealed class RoadMapAutopilotTests : GameTestBase
     [Fact]
     public void WithNoRoadToFollow_ItSaysSoOnce_AndHoldsTheVehicleStill()
     {
-        Parkline.Content.VehicleTemplates.Register();
-        Parkline.Gameplay.VehicleLookResources.Register();
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        GameObject template = Resources.Load(Parkline.Content.VehicleTemplates.PathPrefix + "car1")!;
-        GameObject car = EngineObject.Instantiate(template, template.Transform.Position, Quaternion.Identity);
+        GameObject car = VehicleOnGround(out _);
         RoadMapAutopilot pilot = car.AddComponent<RoadMapAutopilot>();
 
         EngineRuntime.StepSeconds(3.0);
@@ -203,6 +197,29 @@ public sealed class RoadMapAutopilotTests : GameTestBase
         Assert.Single(Errors, e => e.Contains("no road", StringComparison.Ordinal));
         Assert.InRange(car.Transform.Position.Z, -0.2f, 0.2f);
         Assert.Equal(1f, car.GetComponent<WheelVehicleController>()!.HandBrakeInput);
+    }
+
+    [Fact]
+    public void OnARoadOfNoLength_ItWritesNoNaN_AndHoldsTheVehicleWhereItIs()
+    {
+        GameObject car = VehicleOnGround(out WheelVehicleController controller);
+        // A layout squeezed to a point: every tile of it lies at the origin.
+        AutopilotWorld w = AutopilotWorld.Build(RoadMapTiles.MissionTiles, "car1", ("Straight", 0f), ("Corner", 0f));
+        EngineObject.Destroy(w.Vehicle);
+        w.Road.GameObject.SetActive(false);
+        w.Road.Transform.LocalScale = Vector3.Zero;
+        RoadMapPath point = RoadMapPath.Of(w.Road)!;
+        Assert.Equal(0f, point.Length);
+        RoadMapAutopilot pilot = car.AddComponent<RoadMapAutopilot>();
+        pilot.Follow(point);
+
+        EngineRuntime.StepSeconds(3.0);
+
+        Assert.All(new[] { controller.ThrottleInput, controller.SteerInput, controller.HandBrakeInput, pilot.Distance, pilot.Offset, pilot.WantedSpeed },
+            v => Assert.True(float.IsFinite(v), pilot.Describe()));
+        Assert.InRange(new Vector2(car.Transform.Position.X, car.Transform.Position.Z).Length(), 0f, 0.5f);
+        Assert.Null(pilot.Path);
+        Assert.Single(Errors, e => e.Contains("no length", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -220,6 +237,20 @@ public sealed class RoadMapAutopilotTests : GameTestBase
         Assert.False(w.Controller.AIDriven);
         Assert.Equal(0f, w.Controller.ThrottleInput);
         Assert.Equal(0f, w.Controller.SteerInput);
+    }
+
+    // A car at the origin on a flat ground box, with no road about.
+    private static GameObject VehicleOnGround(out WheelVehicleController controller)
+    {
+        Parkline.Content.VehicleTemplates.Register();
+        Parkline.Gameplay.VehicleLookResources.Register();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        GameObject template = Resources.Load(Parkline.Content.VehicleTemplates.PathPrefix + "car1")!;
+        GameObject car = EngineObject.Instantiate(template, template.Transform.Position, Quaternion.Identity);
+        controller = car.GetComponent<WheelVehicleController>()!;
+        return car;
     }
 
     // Puts the vehicle on the road at a distance, off the line and turned, rolling along its heading.

@@ -40,6 +40,9 @@ public sealed class RoadMapAutopilot : Behaviour
     // Further off the line than this, the tracking has lost the vehicle (moved by hand, revived) and searches the whole road.
     private const float LostDistance = 20f;
 
+    // A road shorter than this has no line to follow (a layout squeezed to a point).
+    private const float ShortestRoad = 1f;
+
     // A car's, until the vehicle's own wheels have been measured.
     private const float DefaultWheelbase = 2.7f;
 
@@ -103,6 +106,8 @@ public sealed class RoadMapAutopilot : Behaviour
     private bool tracking;
     private bool holding;
     private bool reportedNoRoad;
+    private bool roadTooShort;
+    private bool roadGiven;
 
     /// <summary>The road being followed, once found.</summary>
     public RoadMapPath? Path => path;
@@ -125,11 +130,16 @@ public sealed class RoadMapAutopilot : Behaviour
     /// <summary>Where along the road it stops (the bay's middle), or the goal when it drives through.</summary>
     public float StopDistance => stopDistance;
 
-    /// <summary>Follows <paramref name="road"/> instead of the level's own road (a test layout, a second map).</summary>
+    /// <summary>
+    /// Follows <paramref name="road"/> instead of the level's own road (a test layout, a second map);
+    /// a road of no length is none, and the vehicle is held where it stands.
+    /// </summary>
     public void Follow(RoadMapPath road)
     {
-        path = road;
-        PlanRoad(null);
+        roadGiven = true;
+        path = Usable(road);
+        if (path is not null)
+            PlanRoad(null);
         tracking = false;
     }
 
@@ -162,10 +172,10 @@ public sealed class RoadMapAutopilot : Behaviour
         controller.AIDriven = true;
         // The vehicle's graph hands its throttle variable to the controller each frame: drive both.
         throttleVariable = GetComponent<FSMOwner>()?.Blackboard?.FindVariable(VehicleBlackboard.InputZAs) as BBVariable<float>;
-        if (path is null)
+        if (path is null && !roadGiven)
         {
             RoadMapCreator? creator = FindObjectOfType<RoadMapCreator>();
-            path = creator is null ? null : RoadMapPath.Of(creator);
+            path = creator is null ? null : Usable(RoadMapPath.Of(creator));
             if (path is not null)
                 PlanRoad(creator);
         }
@@ -193,7 +203,9 @@ public sealed class RoadMapAutopilot : Behaviour
             if (!reportedNoRoad)
             {
                 reportedNoRoad = true;
-                Log.Error("RoadMapAutopilot: the level has no road-tile map to follow; the vehicle stands still.");
+                Log.Error(roadTooShort
+                    ? "RoadMapAutopilot: the road to follow has no length; the vehicle stands still."
+                    : "RoadMapAutopilot: the level has no road-tile map to follow; the vehicle stands still.");
             }
 
             Output(0f, 0f, 1f);
@@ -304,6 +316,13 @@ public sealed class RoadMapAutopilot : Behaviour
         if (goal == GoalKind.Park)
             wanted = MathF.Min(wanted, MathF.Sqrt(2f * goalBraking * MathF.Max(0f, stopDistance - d)));
         return wanted;
+    }
+
+    // The road, when it has a line to follow; a road of no length is no road at all.
+    private RoadMapPath? Usable(RoadMapPath? road)
+    {
+        roadTooShort = road is not null && !(road.Length >= ShortestRoad);
+        return roadTooShort ? null : road;
     }
 
     private static float Throttle(float wanted, float speed)

@@ -33,16 +33,22 @@ public sealed class CargoInPlayTests : GameTestBase
         s.DismissTipIfAny();
         s.PastCountdown();
         Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
+        // A star or cash taken on the way writes the run's coins over the goods counter (the two
+        // share one text): with the road's coins gone, the counter shows the load all the way.
+        foreach (EatStar star in EngineObject.FindObjectsOfType<EatStar>())
+            EngineObject.Destroy(star.GameObject);
+        foreach (EatItem item in EngineObject.FindObjectsOfType<EatItem>())
+            EngineObject.Destroy(item.GameObject);
+        EngineRuntime.Step();
 
         s.DriveToWin(limit: s.Rule.time - 1f);
         EngineRuntime.StepSeconds(2.0);
 
         Assert.True(s.Rule.isWin);
         Assert.False(s.Rule.isFail);
+        Assert.Equal(0, s.Rule.nowStar);
         Assert.Equal((3, 3), (s.Rule.nowGoods, s.Rule.totalGood));
-        // A star or cash picked up on the way writes the run's coins over the goods counter.
-        if (s.Rule.nowStar == 0)
-            Assert.Equal("3/3", s.Ui.goodText!.Value);
+        Assert.Equal("3/3", s.Ui.goodText!.Value);
         Assert.Empty(Errors);
     }
 

@@ -48,47 +48,82 @@ public sealed class IngameSceneTests : GameTestBase
         LevelSession s = LevelSession.Load(ModeTypes.Mission, LevelSession.FirstMissionLevelWith(RoadMapTiles.Pit));
         s.WaitForTiles();
 
-        // The pit's mouth, inside its walls, from its floor up to just above the road.
-        DeadZone zone = s.PitZone();
-        Vector3 mid = zone.Transform.Position, half = zone.Transform.LossyScale / 2f - new Vector3(0.6f);
-        float floorTop = -TileHazards.PitDepth;
-        var mouth = Bounds.FromMinMax(new Vector3(mid.X - half.X, floorTop + 0.1f, mid.Z - half.Z), new Vector3(mid.X + half.X, 0.5f, mid.Z + half.Z));
+        // Each pit's mouth, inside its walls (they line the hole, half a metre thick), from its floor up
+        // to just above the road.
+        DeadZone[] zones = s.PitZones();
+        Assert.NotEmpty(zones);
+        foreach (DeadZone zone in zones)
+        {
+            Vector3 mid = zone.Transform.Position, half = zone.Transform.LossyScale / 2f - new Vector3(0.6f);
+            float floorTop = -TileHazards.PitDepth;
+            var mouth = Bounds.FromMinMax(new Vector3(mid.X - half.X, floorTop + 0.1f, mid.Z - half.Z), new Vector3(mid.X + half.X, 0.5f, mid.Z + half.Z));
 
-        // Meshes are merged (the ground around the hole is one), so look at their faces, not their boxes.
-        string[] over = EngineObject.FindObjectsOfType<MeshRenderer>()
-            .Where(r => r.Mesh is not null && r.WorldBounds.Intersects(mouth) && AFaceReachesInto(r, mouth))
-            .Select(r => r.GameObject.Name)
-            .ToArray();
-        Assert.Empty(over);
+            // Meshes are merged (the ground around the hole is one), so look at their faces, not their boxes.
+            string[] over = EngineObject.FindObjectsOfType<MeshRenderer>()
+                .Where(r => r.Mesh is not null && r.WorldBounds.Intersects(mouth) && AFaceReachesInto(r, mouth))
+                .Select(r => r.GameObject.Name)
+                .ToArray();
+            Assert.Empty(over);
+        }
     }
 
-    // True when a point of one of the renderer's triangles (sampled across each face) lies inside the box.
+    // True when one of the renderer's triangles passes through the box's inside (touching a face of
+    // the box is not enough): the separating-axis test of a triangle against a box.
     private static bool AFaceReachesInto(MeshRenderer renderer, Bounds box)
     {
         Mesh mesh = renderer.Mesh!;
         Vector3[] v = mesh.Vertices;
         int[] tris = mesh.Triangles;
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-        const int steps = 6;
+        // A hair inside, so a face lying on the box's side (a wall's inner face) does not count.
+        Vector3 centre = (box.Min + box.Max) / 2f, half = (box.Max - box.Min) / 2f - new Vector3(1e-3f);
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
-            Vector3 a = Vector3.Transform(v[tris[t]], world), b = Vector3.Transform(v[tris[t + 1]], world), c = Vector3.Transform(v[tris[t + 2]], world);
-            for (int i = 0; i <= steps; i++)
-            {
-                for (int j = 0; i + j <= steps; j++)
-                {
-                    Vector3 p = a + (b - a) * (i / (float)steps) + (c - a) * (j / (float)steps);
-                    if (p.X > box.Min.X && p.X < box.Max.X && p.Y > box.Min.Y && p.Y < box.Max.Y && p.Z > box.Min.Z && p.Z < box.Max.Z)
-                        return true;
-                }
-            }
+            Vector3 a = Vector3.Transform(v[tris[t]], world) - centre;
+            Vector3 b = Vector3.Transform(v[tris[t + 1]], world) - centre;
+            Vector3 c = Vector3.Transform(v[tris[t + 2]], world) - centre;
+            if (TriangleMeetsBox(a, b, c, half))
+                return true;
         }
 
         return false;
     }
 
+    private static bool TriangleMeetsBox(Vector3 a, Vector3 b, Vector3 c, Vector3 half)
+    {
+        Vector3[] edges = [b - a, c - b, a - c];
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        foreach (Vector3 e in edges)
+        {
+            foreach (Vector3 u in axes)
+            {
+                if (Separates(Vector3.Cross(u, e), a, b, c, half))
+                    return false;
+            }
+        }
+
+        foreach (Vector3 u in axes)
+        {
+            if (Separates(u, a, b, c, half))
+                return false;
+        }
+
+        return !Separates(Vector3.Cross(edges[0], edges[1]), a, b, c, half);
+    }
+
+    private static bool Separates(Vector3 axis, Vector3 a, Vector3 b, Vector3 c, Vector3 half)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+            return false;
+        float pa = Vector3.Dot(a, axis), pb = Vector3.Dot(b, axis), pc = Vector3.Dot(c, axis);
+        float r = half.X * MathF.Abs(axis.X) + half.Y * MathF.Abs(axis.Y) + half.Z * MathF.Abs(axis.Z);
+        return MathF.Min(pa, MathF.Min(pb, pc)) >= r || MathF.Max(pa, MathF.Max(pb, pc)) <= -r;
+    }
+
     [Theory]
     [InlineData(ModeTypes.Mission, 6)]
+    // Its road turns back south for a while: road order is not world z order there.
+    [InlineData(ModeTypes.Mission, 10)]
     [InlineData(ModeTypes.Career, 1)]
     public void TheRoad_AppearsTileByTile_EachCheckpointRegisteredInRoadOrderAsItsTileAppears(ModeTypes mode, int level)
     {

@@ -154,19 +154,28 @@ internal sealed class LevelSession
         Place(Bay.Transform.Position + BayDirection * along + new Vector3(0f, height, 0f), BayDirection);
 
     /// <summary>The dead zone in the pit of the level's first Pit tile (built by now).</summary>
-    public DeadZone PitZone()
+    public DeadZone PitZone() =>
+        PitZones() is { Length: > 0 } zones ? zones[0] : throw new InvalidOperationException("The level has no pit tile built.");
+
+    /// <summary>The dead zones in the pits of the level's Pit tiles (built by now), in road order.</summary>
+    public DeadZone[] PitZones()
     {
         string pit = RoadMapTiles.NameOf(RoadMapTiles.Pit);
+        Transform road = Road.Transform;
+        var zones = new List<DeadZone>();
         foreach (DeadZone zone in EngineObject.FindObjectsOfType<DeadZone>())
         {
             for (Transform? t = zone.Transform; t is not null; t = t.Parent)
             {
-                if (t.GameObject.Name == pit && t.Parent == Road.Transform)
-                    return zone;
+                if (t.GameObject.Name == pit && t.Parent == road)
+                {
+                    zones.Add(zone);
+                    break;
+                }
             }
         }
 
-        throw new InvalidOperationException("The level has no pit tile built.");
+        return [.. zones.OrderBy(z => Path.Project(z.Transform.Position))];
     }
 
     /// <summary>The first Mission level whose road holds the tile <paramref name="tile"/> (a tile path).</summary>

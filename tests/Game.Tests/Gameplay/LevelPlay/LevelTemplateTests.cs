@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Content;
+using Parkline.Core;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
@@ -17,12 +18,18 @@ public sealed class LevelTemplateTests : GameTestBase
 {
     private const string StartPointName = "StartPoint";
 
-    public static TheoryData<string> Keys => new() { "Level1", "Level2", "Level3", "ChallengeLevel1" };
+    // Stand for the first Mission level whose road has a pit, and the first with a rock bridge.
+    private const string WithPit = "with a pit";
+    private const string WithBridge = "with a bridge";
+
+    public static TheoryData<string> Keys => new() { "Level1", "Level2", "Level3", "ChallengeLevel1", WithPit, WithBridge };
 
     [Theory]
     [MemberData(nameof(Keys))]
     public void EachLevel_HoldsItsStartGoalBoundsHazardsCheckpointsAndMapMarks(string key)
     {
+        if (key is WithPit or WithBridge)
+            key = Main.MissionLevelKeyHead + LevelSession.FirstMissionLevelWith(key == WithPit ? RoadMapTiles.Pit : RoadMapTiles.Bridge).ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameObject level = Create(key, out RoadMapCreator road);
         RoadMapPath path = RoadMapPath.Of(road)!;
 
@@ -62,8 +69,16 @@ public sealed class LevelTemplateTests : GameTestBase
 
         Assert.NotEmpty(level.GetComponentsInChildren<OutSideTriger>());
         // A dead zone under every pit and chasm, and none where the road has neither.
-        bool holes = road.mapsName.Contains(RoadMapTiles.NameOf(RoadMapTiles.Pit)) || road.mapsName.Contains(RoadMapTiles.NameOf(RoadMapTiles.Bridge));
+        string pit = RoadMapTiles.NameOf(RoadMapTiles.Pit), bridge = RoadMapTiles.NameOf(RoadMapTiles.Bridge);
+        bool holes = road.mapsName.Contains(pit) || road.mapsName.Contains(bridge);
         Assert.Equal(holes, level.GetComponentsInChildren<DeadZone>().Count > 0);
+        for (int i = 0; i < road.Transform.ChildCount; i++)
+        {
+            Transform tile = road.Transform.GetChild(i);
+            if (tile.GameObject.Name == pit || tile.GameObject.Name == bridge)
+                Assert.NotEmpty(tile.GameObject.GetComponentsInChildren<DeadZone>());
+        }
+
         // Cargo comes with the vehicle that carries it, never lying about the level.
         Assert.Empty(level.GetComponentsInChildren<GoodTriger>(includeInactive: true));
         Assert.DoesNotContain(level.GetComponentsInChildren<Transform>(includeInactive: true), t => t.GameObject.Name == LevelTriggers.CrateName);
@@ -77,14 +92,30 @@ public sealed class LevelTemplateTests : GameTestBase
             Assert.InRange(MathF.Abs(Offset(path, point.Position)), 0f, 0.5f);
         }
 
-        // The minimap: the road as square blocks end to end, from the start tile's centre to the goal.
+        // The start, the checkpoints and the goal lie on the road, in that order along it.
+        float goalAt = path.GoalDistance - 1f;
+        Assert.All(level.GetComponentsInChildren<safePoint>(), p => Assert.InRange(path.Project(p.Transform.Position), 0.01f, goalAt));
+
+        // The minimap: the road as square blocks one road width across, end to end, from behind the
+        // start to the goal.
         List<MiniMapKuai> blocks = level.GetComponentsInChildren<MiniMapKuai>();
         Assert.NotEmpty(blocks);
+        Assert.All(blocks, b => Assert.Equal(RoadTileGeometry.RoadWidth, b.size));
+        Vector3 start = root.startPoint.Position, first = path.PointAt(0f);
+        for (float s = 0f; s <= 1f; s += 0.05f)
+        {
+            Vector3 at = Vector3.Lerp(start, first, s);
+            Assert.Contains(blocks, b => Flat(b.Transform.Position - at) <= b.size / 2f + 1f);
+        }
+
         for (float s = 0f; s <= path.GoalDistance; s += 4f)
         {
             Vector3 at = path.PointAt(s);
             Assert.Contains(blocks, b => Flat(b.Transform.Position - at) <= b.size / 2f + 1f);
         }
+
+        // Made without a revive panel, the level says so, and says nothing else.
+        Assert.All(Errors, e => Assert.Contains("no revive panel", e, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -107,10 +138,13 @@ public sealed class LevelTemplateTests : GameTestBase
     [Fact]
     public void ALevelCreatedWithoutARevivePanel_SaysItsCheckpointsAreNotRegistered_AndNothingElse()
     {
-        Create("Level1", out _);
+        GameObject level = Create("Level1", out _);
 
-        Assert.NotEmpty(Errors);
-        Assert.All(Errors, e => Assert.Contains("revive panel", e, StringComparison.Ordinal));
+        // The road says so once for all its tiles, and the level once more for checkpoints of its own.
+        int own = level.GetComponent<LevelRoot>()!.checkpoints.Length > 0 ? 1 : 0;
+        Assert.Single(Errors, e => e.Contains("the level has no revive panel", StringComparison.Ordinal));
+        Assert.Equal(1 + own, Errors.Count());
+        Assert.All(Errors, e => Assert.Contains("no revive panel", e, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Core;
+using Parkline.Devtools;
 using Parkline.Engine;
 using Parkline.Game.Tests.Support;
 using Parkline.Gameplay;
@@ -10,11 +11,13 @@ namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 [Collection("Runtime")]
 public sealed class ReviveInPlayTests : GameTestBase
 {
-    // Reached: the checkpoint driven through last, by its place in the panel's road-ordered list (-1:
-    // the last one); the revive respawns at the one after it, or at the last one when it was the last.
+    // Reached: the checkpoint driven through last, by its place in the panel's road-ordered list (from
+    // the end when negative: -1 the last one); the revive respawns at the one after it, or at the last
+    // one when it was the last.
     [Theory]
     [InlineData(false, 0)]
     [InlineData(false, 1)]
+    [InlineData(false, -2)]
     [InlineData(true, 0)]
     [InlineData(true, -1)]
     public void ARevive_PutsANewVehicleAtTheNextCheckpointWithThirtySecondsMore(bool byAdvert, int reached)
@@ -24,7 +27,7 @@ public sealed class ReviveInPlayTests : GameTestBase
         s.PastCountdown();
         List<safePoint> points = s.Panel.safePints2;
         Assert.True(points.Count >= 3, "the road has too few checkpoints");
-        int last = reached < 0 ? points.Count - 1 : reached;
+        int last = reached < 0 ? points.Count + reached : reached;
         safePoint respawn = points[Math.Min(last + 1, points.Count - 1)];
         // Through each checkpoint up to that one along the road, then 2 m on; then the clock runs out.
         for (int i = 0; i <= last; i++)
@@ -75,6 +78,42 @@ public sealed class ReviveInPlayTests : GameTestBase
         EngineRuntime.StepSeconds(1.0);
         LevelSession.Drive(0f);
         Assert.True(s.Path.Project(second.Transform.Position) > along + 1f);
+    }
+
+    // The autopilot goes with the vehicle it sat on; put on the new one, it drives on from the
+    // checkpoint to the goal (into the bay, or through the finish).
+    [Theory]
+    [InlineData(ModeTypes.Mission, 3)]
+    [InlineData(ModeTypes.Career, 1)]
+    public void AfterARevive_TheAutopilotOnTheNewVehicle_DrivesOnFromTheCheckpointToTheWin(ModeTypes mode, int level)
+    {
+        Main.Sington().GetUserData().money = 1000;
+        LevelSession s = LevelSession.Load(mode, level);
+        s.DismissTipIfAny();
+        s.PastCountdown();
+        List<safePoint> points = s.Panel.safePints2;
+        s.Engage();
+        // Driven up to the second last checkpoint; there the clock runs out and coins buy a revive.
+        s.PlaceOnRoad(s.Path.Project(points[^2].Transform.Position) + 2f);
+        EngineRuntime.Step(2);
+        GameObject first = s.Rule.player!;
+        s.Rule.time = 0.2f;
+        EngineRuntime.StepSeconds(2.0);
+        Assert.True(s.Panel.isShow);
+        s.Panel.CashSave!.OnCashSave();
+        EngineRuntime.Step(2);
+        Assert.False(first.IsAlive);
+        Assert.Null(s.Car.GetComponent<RoadMapAutopilot>());
+
+        double took = s.DriveToWin(limit: s.Rule.time - 1f);
+
+        Assert.True(s.Rule.isWin);
+        Assert.False(s.Rule.isFail);
+        Assert.NotSame(first, s.Rule.player);
+        Assert.InRange(took, 1.0, 30.0);
+        if (mode == ModeTypes.Mission)
+            Assert.True(s.Bay.succeed);
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -51,6 +51,11 @@ public sealed class WinByDrivingTests : GameTestBase
         Assert.True(took <= allowed, $"{key} won after {took:F1} s of its {allowed:F0} s");
         if (!career)
             Assert.True(s.Bay.succeed);
+        // The last Mission level has no next row; looking for it logs the one line the data rows give.
+        if (key == Main.MissionLevelKeyHead + MissionLevels.ToString(CultureInfo.InvariantCulture))
+            Assert.Equal("Null Item Of Target Key:" + Main.MissionLevelKeyHead + (MissionLevels + 1).ToString(CultureInfo.InvariantCulture), Assert.Single(Errors));
+        else
+            Assert.Empty(Errors);
     }
 
     // The vehicles other than the two the table above drives: each parks in the bay of a Mission level.
