@@ -63,9 +63,7 @@ public static class Program
     // that is kept rather than in the build's copy.
     private static int Edit(HostOptions options)
     {
-        string local = Path.GetFullPath("content");
-        if (Directory.Exists(local))
-            AppPaths.ContentRoot = local;
+        UseWorkingFolderContent();
         // The console gets the batch's one line of outcome; the log file keeps the details.
         Log.WriteToConsole = false;
         Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
@@ -75,13 +73,19 @@ public static class Program
         return code;
     }
 
-    // Like the batch edit: headless, the game's content registered, and the repository's content
-    // folder when run from its root, so the tool writes the files that are kept.
-    private static int RunTool(HostOptions options)
+    // Run from the repository's root, the tools write the content that is kept, not the build's copy.
+    private static void UseWorkingFolderContent()
     {
         string local = Path.GetFullPath("content");
         if (Directory.Exists(local))
             AppPaths.ContentRoot = local;
+    }
+
+    // Like the batch edit: headless, the game's content registered, and the repository's content
+    // folder when run from its root, so the tool writes the files that are kept.
+    private static int RunTool(HostOptions options)
+    {
+        UseWorkingFolderContent();
         Log.OpenFile(Path.Combine(AppPaths.DataFolder, "parkline.log"));
         Log.Info($"Parkline {Application.Version} developer tool {options.Tool}, content in {AppPaths.ContentRoot}");
         GameContent.Register();

@@ -31,22 +31,14 @@ public static class EditBatch
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var errors = new List<string>();
-        void Capture(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
-        }
-
         bool wasPlaying = Application.IsPlaying;
         bool console = Log.WriteToConsole;
         // The log file keeps every detail; the console gets one line, below.
         Log.WriteToConsole = false;
-        Log.Logged += Capture;
         Application.IsPlaying = false;
         try
         {
-            string? failure = Edit(options, registerContent, errors, out string? done);
+            string? failure = Edit(options, registerContent, out string? done);
             if (failure is not null)
             {
                 error.WriteLine("Parkline: " + FirstLine(failure));
@@ -65,12 +57,42 @@ public static class EditBatch
         finally
         {
             Application.IsPlaying = wasPlaying;
-            Log.Logged -= Capture;
             Log.WriteToConsole = console;
         }
     }
 
-    private static string? Edit(HostOptions options, Action? registerContent, List<string> errors, out string? done)
+    /// <summary>
+    /// The batch edit's step on a component already at hand: seeds the random numbers with
+    /// <paramref name="seed"/> and runs the editor command <paramref name="label"/> inside a template
+    /// build (what it makes is inert). Null when it ran; otherwise why not: the first error logged
+    /// while it ran, or "it did not complete" when it was missing or threw.
+    /// </summary>
+    public static string? RunCommand(Component component, string label, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        string? firstError = null;
+        void Capture(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                firstError ??= entry.Message;
+        }
+
+        Log.Logged += Capture;
+        bool ran;
+        try
+        {
+            GameRandom.InitState(seed);
+            ran = Lifecycle.BuildTemplate(() => EditorCommands.Run(component, label));
+        }
+        finally
+        {
+            Log.Logged -= Capture;
+        }
+
+        return firstError ?? (ran ? null : "it did not complete");
+    }
+
+    private static string? Edit(HostOptions options, Action? registerContent, out string? done)
     {
         done = null;
         string? template = options.Edit;
@@ -121,14 +143,9 @@ public static class EditBatch
         if (component is null)
             return $"{template}: no component on '{shown}' has the command '{label}' ({Available(target)})";
 
-        GameRandom.InitState(options.EditSeed);
-        int errorsBefore = errors.Count;
-        bool ran = Lifecycle.BuildTemplate(() => EditorCommands.Run(component, label));
-        if (!ran || errors.Count > errorsBefore)
-        {
-            string why = errors.Count > errorsBefore ? errors[errorsBefore] : "it did not complete";
+        string? why = RunCommand(component, label, options.EditSeed);
+        if (why is not null)
             return $"{template}: '{label}' on '{shown}' failed, so nothing was saved: {why}";
-        }
 
         if (!TemplateFile.Save(root, file, out string? saveError))
             return saveError;

@@ -17,6 +17,17 @@ public static class Resources
     private static readonly Dictionary<string, Func<string, object?>> AssetFolders = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HashSet<string> ReportedAssets = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// Runs <paramref name="build"/> the way a registered builder runs: everything it creates is an
+    /// inert template (no callbacks, in no scene) until it is instantiated. For tools that make
+    /// templates to save rather than to load by path.
+    /// </summary>
+    public static T BuildTemplate<T>(Func<T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return Lifecycle.BuildTemplate(build);
+    }
+
     /// <summary>Registers a code builder for a template path (a later registration replaces an earlier one).</summary>
     public static void Register(string path, Func<GameObject> builder)
     {

@@ -54,7 +54,6 @@ public static class GameContent
         Parkline.World.PickupTemplates.Register();
         Parkline.World.RoadMapTiles.Register();
         Parkline.World.ViewTemplates.Register();
-        LevelTemplates.Register();
         Parkline.Gameplay.ParkingTemplates.Register();
         Parkline.Gameplay.TipTemplates.Register();
         Parkline.UI.WindowTemplates.Register();

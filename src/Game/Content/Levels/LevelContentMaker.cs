@@ -39,7 +39,6 @@ public static class LevelContentMaker
     /// <summary>How far past the start tile's centre the open road begins, so nothing lies where the vehicle is still getting going.</summary>
     public const float StartClearance = 20f;
 
-    private const string BuildPathHead = "LevelMaker/";
 
     /// <summary>
     /// The level of <paramref name="plan"/> as a template tree ready to save; null, with the reason in
@@ -154,13 +153,13 @@ public static class LevelContentMaker
         return null;
     }
 
-    // Everything is made inside a template build (a registered builder, loaded once), so the
+    // Everything is made inside a template build, so the
     // objects, the generator's tiles and the placed copies are all inert templates: no callback runs
     // and nothing enters a scene.
     private static GameObject? Build(LevelPlan plan, bool generate, out string? error)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        // The key names the file and the build's resource path: it may not reach another folder.
+        // The key names the file: it may not reach another folder.
         if (!IsPlainName(plan.Key))
         {
             error = $"'{plan.Key}': the level key is no plain file name";
@@ -168,20 +167,11 @@ public static class LevelContentMaker
         }
 
         string? failure = null;
-        GameObject? made = null;
-        string path = BuildPathHead + plan.Key;
-        Resources.Register(path, () =>
+        GameObject? made = Resources.BuildTemplate(() => BuildTree(plan, generate, out failure));
+        if (failure is not null || made is null)
         {
-            made = BuildTree(plan, generate, out failure);
-            // A failed build still hands the loader a tree, so it logs nothing of its own.
-            return made ?? new GameObject(plan.Key);
-        });
-        // Registering again drops the tree an earlier call cached, so every call builds afresh.
-        GameObject? loaded = Resources.Load(path);
-        if (failure is not null || made is null || loaded is null)
-        {
-            if (loaded is not null)
-                EngineObject.DestroyImmediate(loaded);
+            if (made is not null)
+                EngineObject.DestroyImmediate(made);
             error = $"{plan.Key}: {failure ?? "the level could not be built"}";
             return null;
         }
@@ -236,30 +226,10 @@ public static class LevelContentMaker
     // The generator as the batch edit runs it: seeded first, and failed when it throws or logs an error.
     private static string? Generate(RoadMapCreator creator, int seed)
     {
-        string? firstError = null;
-        void Capture(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                firstError ??= entry.Message;
-        }
-
-        Log.Logged += Capture;
-        bool ran;
-        try
-        {
-            GameRandom.InitState(seed);
-            ran = EditorCommands.Run(creator, GeneratorCommand);
-        }
-        finally
-        {
-            Log.Logged -= Capture;
-        }
-
+        string? why = EditBatch.RunCommand(creator, GeneratorCommand, seed);
         // The tiles it built stay out of the file: the level builds its own from the saved layout.
         RemoveTiles(creator);
-        if (!ran || firstError is not null)
-            return $"the generator '{GeneratorCommand}' failed: {firstError ?? "it did not complete"}";
-        return null;
+        return why is null ? null : $"the generator '{GeneratorCommand}' failed: {why}";
     }
 
     private static void RemoveTiles(RoadMapCreator creator)

@@ -16,12 +16,4 @@ public static class LevelTemplates
 
     /// <summary>The last Career level.</summary>
     public const int CareerLevels = 4;
-
-    /// <summary>
-    /// Registers nothing: the levels are files, read by the template file loader on first use. Kept
-    /// so that the game's content list still names the levels in their place.
-    /// </summary>
-    public static void Register()
-    {
-    }
 }
