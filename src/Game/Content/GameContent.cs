@@ -54,6 +54,9 @@ public static class GameContent
         Parkline.World.PickupTemplates.Register();
         Parkline.World.RoadMapTiles.Register();
         Parkline.World.ViewTemplates.Register();
+        Parkline.World.WorldPropTemplates.Register();
+        Parkline.World.DecorTemplates.Register();
+        Parkline.World.SkinTemplates.Register();
         Parkline.Gameplay.ParkingTemplates.Register();
         Parkline.Gameplay.TipTemplates.Register();
         Parkline.UI.WindowTemplates.Register();

@@ -96,6 +96,7 @@ public static class IngameSceneBuilder
         // Every level here runs against its clock.
         rule.infiniteTime = false;
         stunts.gameRule = rule;
+        StuntPanelBuilder.Build(canvas, stunts);
         hud.gameRule = rule;
 
         _ = new GameObject(CarParkGameRule.CarStartPointName);

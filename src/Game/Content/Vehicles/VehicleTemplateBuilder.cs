@@ -47,6 +47,7 @@ internal static class VehicleTemplateBuilder
         AddBackLights(s, root, hidden);
         hidden.Add(AddExhaust(s, root));
         AddParkCube(s, root);
+        BusBoardingParts.Add(s, root);
         // The pickup carries crates in its open bed; they count as the level's cargo.
         if (s.Style == VehicleStyle.Pickup)
             VehicleCargo.Build(s, root);
