@@ -4,8 +4,11 @@ using Parkline.Engine;
 namespace Parkline.Gameplay;
 
 /// <summary>
-/// The level's background view (panorama layers and clouds) that rides on the follow camera. For now it
-/// holds what the level rule wires and collects its cloud particle systems; the layers do not scroll yet.
+/// The level's background view (panorama layers and clouds) that rides on the follow camera. The first
+/// layer slides sideways with the camera's progress along the road (or every layer with the vehicle's
+/// speed), wrapping within its own range so the panorama never runs out; the cloud particles play while
+/// the vehicle flies high (or climbs) in stunt mode, and the cloud root rises and sinks with the
+/// vehicle's vertical speed.
 /// </summary>
 public class StuntAreaBg : Behaviour
 {
@@ -62,4 +65,118 @@ public class StuntAreaBg : Behaviour
 
     /// <summary>Collects every particle system under the view into <see cref="cloudParticleSystems"/>.</summary>
     public void GetCloudParticleSystem() => cloudParticleSystems = GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
+
+    /// <summary>
+    /// Starts every cloud particle system that is not playing when <paramref name="flag"/> is set and the
+    /// vehicle is high (above <see cref="cloudHeight"/>) or climbing; otherwise stops every playing one.
+    /// </summary>
+    public void ToggleHeightItem(bool flag)
+    {
+        bool high = false;
+        if (flag && VehicleBody() is { } body)
+            high = body.Transform.Position.Y > cloudHeight || currentSpeed.Y > 0f;
+        for (int i = 0; i < cloudParticleSystems.Length; i++)
+        {
+            ParticleSystem? clouds = cloudParticleSystems[i];
+            if (clouds is null || !clouds.IsAlive)
+                continue;
+            if (flag && high)
+            {
+                if (!clouds.IsPlaying)
+                    clouds.Play();
+            }
+            else if (clouds.IsPlaying)
+            {
+                clouds.Stop();
+            }
+        }
+    }
+
+    /// <summary>Scrolls the layers: the first by the camera's position (<see cref="useFollowCameraPosition"/>), or each by the vehicle's speed.</summary>
+    public void MoveBgView()
+    {
+        if (useFollowCameraPosition)
+        {
+            if (bgViews.Length == 0 || bgViews[0] is not { } layer || !layer.IsAlive || followCamera is null || !followCamera.IsAlive)
+                return;
+            Vector3 camera = followCamera.Transform.Position;
+            Vector3 local = layer.Transform.LocalPosition;
+            local.X = Wrap(camera.Z * moveScale, Limit(0));
+            float top = bgViewsTempY.Count > 0 ? bgViewsTempY[0] : local.Y;
+            float y = (camera.Y + adjustPlayerYOffset) * moveYScale;
+            local.Y = MathF.Max(minHeight, MathF.Min(y, top));
+            layer.Transform.LocalPosition = local;
+            targetPosition = local;
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        for (int j = 0; j < bgViews.Length; j++)
+        {
+            if (bgViews[j] is not { } layer || !layer.IsAlive)
+                continue;
+            Vector3 local = layer.Transform.LocalPosition;
+            local.X = Wrap(local.X + moveScale * currentSpeed.Z * dt, Limit(j));
+            layer.Transform.LocalPosition = local;
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="x"/> wrapped into the range (from, to): from + ((x - from) modulo (to - from)),
+    /// the modulo always non-negative. An empty or reversed range leaves x as it is.
+    /// </summary>
+    public static float Wrap(float x, Vector2 range)
+    {
+        float span = range.Y - range.X;
+        if (!(span > 0f) || !float.IsFinite(x))
+            return x;
+        float r = (x - range.X) % span;
+        if (r < 0f)
+            r += span;
+        return range.X + r;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        bgViewsTempY.Clear();
+        for (int i = 0; i < bgViews.Length; i++)
+            bgViewsTempY.Add(bgViews[i] is { } layer && layer.IsAlive ? layer.Transform.LocalPosition.Y : 0f);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        currentSpeed = Speed();
+        StuntUIControl? control = targetStuntAreaCheck is { } check && check.IsAlive ? check.stuntUiControl : null;
+        ToggleHeightItem(control is not null && control.IsAlive && control.currentStuntState);
+        MoveBgView();
+        if (cloudRoots is not null && cloudRoots.IsAlive)
+        {
+            Vector3 local = cloudRoots.LocalPosition;
+            local.Y = currentSpeed.Y * upOffsetScale;
+            cloudRoots.LocalPosition = local;
+            cloudRootsTargetLocalPosition = local;
+        }
+    }
+
+    // The vehicle's velocity, or, while a stunt trigger carries it along a path, the path's direction at the carried speed.
+    private Vector3 Speed()
+    {
+        StuntAreaCheck? check = targetStuntAreaCheck;
+        if (check is null || !check.IsAlive)
+            return Vector3.Zero;
+        if (check.currentStuntTrigger is { } trigger && trigger.IsAlive && !trigger.usePhysicControls)
+            return StuntTrigger.ForwardMarker().Forward * check.moveSpeed;
+        Rigidbody? body = VehicleBody();
+        return body is not null ? body.Velocity : Vector3.Zero;
+    }
+
+    private Rigidbody? VehicleBody()
+    {
+        Rigidbody? body = targetStuntAreaCheck is { } check && check.IsAlive ? check.targetRigidbody : null;
+        return body is not null && body.IsAlive ? body : null;
+    }
+
+    private Vector2 Limit(int index) => index < bgViewXPositionLimits.Length ? bgViewXPositionLimits[index] : default;
 }

@@ -18,7 +18,8 @@ namespace Parkline.Gameplay;
 /// any ──▶ Destroyed (hit points gone or "finishToDeath": control off, the parts fly off and the rest hides, "ShakeCamera", "GameFail")
 /// any but Destroyed ──▶ FreshState ("needToFreshCarState": follow "myCarState" as someone else set it)
 /// </code>
-/// Load fills "Gas", "MaxGas", "Hp", "MaxHp", the top speed and "Rotate Force" from the data row.
+/// Load fills "Gas", "MaxGas", "Hp", "MaxHp", the top speed and "Rotate Force" from the data row, and
+/// the stunt speed road's caps from that top speed.
 /// Ground and InAir run the driving task, which hands the controller the top speed each physics step
 /// and spends fuel by the throttle held; the crash cooldown counts down in both. Only Destroyed posts
 /// "ShakeCamera": the follow camera answers it with its fixed explosion view and leaves its speed
@@ -78,7 +79,7 @@ public static class VehicleGraphs
             maxgas = Bound(B.MaxGas),
             oldspeed = Bound(B.OldSpeed),
             rotateForce = Bound(B.RotateForce),
-        }, new SetCarState(CarState.Ground));
+        }, new SetStuntRoadSpeeds(), new SetCarState(CarState.Ground));
 
         ActionState ground = fsm.AddActionState("Ground",
             new ReadCarInput { throttle = Bound(B.InputZAs) },

@@ -8,7 +8,9 @@ namespace Parkline.Gameplay;
 /// both driving states. Sharing the checks keeps one count of the vehicle's colliders inside each trigger
 /// from the first frame on, so a trigger entered on the ground and left in the air (or the other way
 /// round) is reported once each way, however many of the vehicle's colliders cross it. A stunt speed
-/// road is found under the wheels.
+/// road is found under the wheels. The notifications go out only while the vehicle's
+/// <see cref="StuntAreaCheck"/> is not reporting stunt areas to a stunt controller itself (it does once
+/// the level rule wires one), so the controller counts each trigger and each speed road once.
 /// </summary>
 internal sealed class VehicleStuntAreaChecks
 {
@@ -19,9 +21,9 @@ internal sealed class VehicleStuntAreaChecks
     /// <summary>Adds the stunt-area states to <paramref name="fsm"/>.</summary>
     public VehicleStuntAreaChecks(FSM fsm)
     {
-        enter = fsm.AddState(new ActionStateBackLast("EnterStuntArea", VehicleGraphs.Post("TriggerEnterStuntArea"), VehicleGraphs.Post("CheckStuntCondition")));
-        exit = fsm.AddState(new ActionStateBackLast("ExitStuntArea", VehicleGraphs.Post("TriggerExitStuntArea")));
-        speedRoad = fsm.AddState(new ActionStateBackLast("EnterSpeedRoad", VehicleGraphs.Post("DecreaseNosValueOffset")));
+        enter = fsm.AddState(new ActionStateBackLast("EnterStuntArea", Post("TriggerEnterStuntArea"), Post("CheckStuntCondition")));
+        exit = fsm.AddState(new ActionStateBackLast("ExitStuntArea", Post("TriggerExitStuntArea")));
+        speedRoad = fsm.AddState(new ActionStateBackLast("EnterSpeedRoad", Post("DecreaseNosValueOffset")));
         entered = new CheckComponentTrigger
         {
             checkType = CheckComponentTrigger.TriggerTypes.TriggerEnter,
@@ -44,4 +46,6 @@ internal sealed class VehicleStuntAreaChecks
         fsm.AddTransition(from, exit, left);
         fsm.AddTransition(from, speedRoad, onSpeedRoad);
     }
+
+    private static PostStuntAreaNotification Post(string name) => new() { messName = name };
 }

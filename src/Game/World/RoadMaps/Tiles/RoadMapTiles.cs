@@ -248,9 +248,15 @@ public static class RoadMapTiles
         var jump = new GameObject("Jump");
         jump.Transform.SetParent(root.Transform, false);
         if (big)
+        {
             StuntPieces.Jump(jump.Transform, foot: -85f, height: 3.5f, run: 7.5f, gap: 22f, crest: 4f, landing: 34f);
+            StuntAreas.Add(jump.Transform, foot: -85f, height: 3.5f, run: 7.5f, gap: 22f);
+        }
         else
+        {
             StuntPieces.Jump(jump.Transform, foot: -70f, height: 2.5f, run: 6.2f, gap: 16f, crest: 4f, landing: 24f);
+            StuntAreas.Add(jump.Transform, foot: -70f, height: 2.5f, run: 6.2f, gap: 16f);
+        }
         return root;
     }
 
