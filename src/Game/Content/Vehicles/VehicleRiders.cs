@@ -35,13 +35,33 @@ internal static class VehicleRiders
         return driver;
     }
 
-    /// <summary>The rider astride the seat at <paramref name="seat"/>, leaning forward to the bars; dressed by a <see cref="bikerSkin"/>.</summary>
+    /// <summary>The rider's humanoid body (its animator plays the stunts) below the rider object.</summary>
+    public const string BodyPath = "Lean/Body";
+
+    /// <summary>The part of the rider the steering poses roll into the turns.</summary>
+    public const string LeanPath = "Lean";
+
+    /// <summary>
+    /// The rider astride the seat at <paramref name="seat"/>: a humanoid body with its hips just above
+    /// the seat (its animator plays "MotorbikeIdle" and the stunts), under a part that rolls into the
+    /// turns; dressed by a <see cref="bikerSkin"/>.
+    /// </summary>
     public static GameObject Rider(VehicleBlueprint s, Transform root, Vector3 seat)
     {
         var rider = VehicleMeshes.Empty(root, "Rider", seat);
         var suit = new Material(Color.White, s.Key + " Rider Suit") { Texture = Textures.Solid(new Color(0.9f, 0.9f, 0.92f)) };
-        Figure(rider.Transform, suit, seated: false, lean: 25f);
-        Animate(rider);
+        var lean = VehicleMeshes.Empty(rider.Transform, LeanPath, Vector3.Zero);
+        Animator body = HumanoidRig.Create("Body", lean.Transform, suit, new Material(Skin, s.Key + " Rider Skin"));
+        body.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        // The body's origin is its hips, so the posture and the stunts move the rider by where he sits.
+        if (body.Transform.Find("Hips") is { } hips)
+            hips.LocalPosition = Vector3.Zero;
+        body.Controller = StuntAnimations.Controller;
+        Helmet(s, body.Transform);
+
+        Animator steering = rider.AddComponent<Animator>();
+        steering.Controller = DriverAnimations.RiderController;
+        rider.AddComponent<DriverMan>().animator = steering;
         bikerSkin skin = rider.AddComponent<bikerSkin>();
         skin.bikerMaterial = suit;
         skin.bikerTextures =
@@ -52,6 +72,20 @@ internal static class VehicleRiders
             Textures.Solid(new Color(0.3f, 0.85f, 0.35f)),
         ];
         return rider;
+    }
+
+    // A round-topped helmet with a dark visor, over the rig's head.
+    private static void Helmet(VehicleBlueprint s, Transform body)
+    {
+        if (body.Find(HumanoidRig.PathOf(HumanBodyBones.Head)) is not { } head)
+            return;
+        var mb = new MeshBuilder();
+        VehicleMeshes.Box(mb, new Vector3(0f, 0.13f, 0f), new Vector3(0.27f, 0.27f, 0.29f));
+        VehicleMeshes.Box(mb, new Vector3(0f, 0.28f, -0.01f), new Vector3(0.2f, 0.05f, 0.22f));
+        VehicleMeshes.Part(head, "Helmet", mb.ToMesh(s.Key + " Helmet"), new Material(new Color(0.95f, 0.95f, 0.97f), s.Key + " Helmet"));
+        mb.Clear();
+        VehicleMeshes.Box(mb, new Vector3(0f, 0.13f, 0.145f), new Vector3(0.22f, 0.09f, 0.02f));
+        VehicleMeshes.Part(head, "Visor", mb.ToMesh(s.Key + " Visor"), new Material(new Color(0.12f, 0.14f, 0.2f), s.Key + " Visor"));
     }
 
     /// <summary>The rider's ragdoll: a loose body of its own, switched off, that takes over from <paramref name="rider"/> when thrown.</summary>

@@ -81,7 +81,9 @@ internal static class VehicleTemplateBuilder
         root.AddComponent<FSMOwner>();
         // The level rule wires these on every player vehicle; the stunt code reads the rig parts through the check.
         root.AddComponent<StuntAreaCheck>().GetWheelAxisForwars();
-        root.AddComponent<StuntSkillConfigure>();
+        StuntSkillConfigure stunts = root.AddComponent<StuntSkillConfigure>();
+        if (s.HasRider)
+            StuntAnimations.Configure(s, root, person, setup.riderDoll, stunts);
         // The level's minimap shows the player's vehicle as an arrow at its centre; without a map it does nothing.
         Parkline.UI.MiniMapPoint marker = root.AddComponent<Parkline.UI.MiniMapPoint>();
         marker.type = Parkline.UI.MiniMapPoint.MiniPointType.Player;
@@ -149,7 +151,7 @@ internal static class VehicleTemplateBuilder
 
     private static GameObject AddRider(VehicleBlueprint s, VehicleLook look, GameObject root, Rigidbody body, List<Transform> hubs, VehicleSetup setup)
     {
-        Vector3 seat = s.Style == VehicleStyle.Quad ? new Vector3(0f, 0.4f, -0.15f) : new Vector3(0f, 0.48f, -0.3f);
+        Vector3 seat = s.Style == VehicleStyle.Quad ? new Vector3(0f, 0.38f, -0.12f) : new Vector3(0f, 0.46f, -0.22f);
         GameObject rider = VehicleRiders.Rider(s, root.Transform, seat);
         setup.riderDoll = VehicleRiders.Doll(s, root.Transform, rider, body);
         if (s.Style == VehicleStyle.Quad)
