@@ -1,12 +1,13 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Gameplay;
+using Parkline.World;
 
 namespace Parkline.Content;
 
 /// <summary>
-/// Builds the level scene "ingame": daylight (sky, fog, ambient, the sun), a far ground plane to the
-/// horizon with grass level with the road tiles around them, the follow camera with the main camera, the level's own canvas (the drive controls,
+/// Builds the level scene "ingame": the current map's look (<see cref="SceneLooks"/>: sky, fog, ambient,
+/// the sun, a far ground plane to the horizon), ground level with the road tiles around them, the follow camera with the main camera, the level's own canvas (the drive controls,
 /// the heads-up display and the revive panel, in that drawing order), the level rule with the stunt
 /// controller on "CarParkGameRule", and the "CarStartPoint" marker. The road, the bay and the rest
 /// come from the level template the rule loads on its first frame, and the vehicle stands at that
@@ -42,13 +43,13 @@ public static class IngameSceneBuilder
     public const float MapMarkerSize = 16f;
 
     /// <summary>Where the fog begins, in metres from the camera: the next tile ahead is seen clearly.</summary>
-    public const float FogStart = 200f;
+    public const float FogStart = SceneLooks.FogStart;
 
     /// <summary>
     /// Where the fog hides everything: short of the camera's far clip, so nothing is cut off in view,
     /// and far enough past the background views (300 to 490 m ahead) that they read through a light haze.
     /// </summary>
-    public const float FogEnd = 900f;
+    public const float FogEnd = SceneLooks.FogEnd;
 
     /// <summary>The follow camera's far clip: past the fog's end, and past the background views that stand 300 to 490 m ahead.</summary>
     public const float FarClip = 950f;
@@ -57,10 +58,10 @@ public static class IngameSceneBuilder
     /// The far ground's side: a level's road runs up to some 2.5 km from its start in any direction,
     /// and the ground must reach the far clip beyond it.
     /// </summary>
-    public const float FarGroundSize = 8000f;
+    public const float FarGroundSize = SceneLooks.FarGroundSize;
 
     /// <summary>How far under the road the far ground lies: below the deepest pit's floor, so no pit's mouth is covered.</summary>
-    public const float FarGroundDepth = 12f;
+    public const float FarGroundDepth = SceneLooks.FarGroundDepth;
 
     /// <summary>Builds the scene into the active scene and answers its rule.</summary>
     public static CarParkGameRule Build()
@@ -121,38 +122,16 @@ public static class IngameSceneBuilder
         }
     }
 
-    private static void Daylight()
-    {
-        RenderSettings.AmbientColor = new Color(0.6f, 0.68f, 0.8f);
-        RenderSettings.AmbientIntensity = 0.5f;
-        RenderSettings.SkyTopColor = Color.FromHex("#3E7FD6");
-        RenderSettings.SkyBottomColor = Color.FromHex("#CFE0EF");
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = RenderSettings.SkyBottomColor;
-        RenderSettings.FogStart = FogStart;
-        RenderSettings.FogEnd = FogEnd;
+    // The current map's look (sun, sky, ambient light, haze, far ground, the tiles' colours), set
+    // when the changer wakes: before any other object of the scene starts.
+    private static void Daylight() => SceneLooks.Build();
 
-        var sun = new GameObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f), Vector3.UnitY);
-    }
-
-    // Grass to the fog line wherever the road goes, so the world does not end where the tiles do;
-    // drawn only. It lies below the deepest pit's floor: just under the road it would cover every
-    // pit's mouth and make the hole look like solid grass. Most roads run away from the start up +Z,
-    // so the plane reaches further that way.
+    // Up close, ground level with the tiles around the level's road, so it does not end in a cliff;
+    // it takes the tiles' own shared ground, so it wears the map's colour with them. The far ground
+    // to the fog line belongs to each map's terrain.
     private static void FarGround()
     {
-        var ground = new GameObject("Far ground");
-        ground.Transform.Position = new Vector3(0f, -FarGroundDepth, FarGroundSize / 8f);
-        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(FarGroundSize, FarGroundSize);
-        renderer.Material = new Material(Color.FromHex("#77995A"), "Far ground");
-
-        // Up close, grass level with the tiles around the level's road, so its ground does not end in a cliff.
         var surround = new GameObject(SurroundName);
-        surround.AddComponent<LevelSurround>().material = renderer.Material;
+        surround.AddComponent<LevelSurround>().material = TileKit.Grass;
     }
 }
