@@ -45,8 +45,17 @@ public static class PickupTemplates
     /// <summary>One spectator (<see cref="Audience"/>) facing +Z; place several for a crowd.</summary>
     public const string Audience = "Props/Audience";
 
-    /// <summary>A bus-stop shelter, open towards +Z, with a solid body of 4 m x 1.6 m.</summary>
+    /// <summary>
+    /// A bus stop (<see cref="BusStopBuilder"/>): its origin is the middle of a parking bay on the road
+    /// (y 0), 4.2 m wide (x) and 12 m long (z), that the party bus drives into along its local +Z; the
+    /// crowd of passengers and the shelter (open towards the road, a solid body of 1.6 m x 4 m) stand
+    /// on its +X side past the road's edge, 3 m to 8 m from the origin. Place it
+    /// <see cref="BusStopLaneOffset"/> metres right of the centre line, facing along the road.
+    /// </summary>
     public const string BusStop = "Props/BusStop";
+
+    /// <summary>How far right of the road's centre line a bus stop's origin goes: its bay fills the right-hand lane of the 12 m road.</summary>
+    public const float BusStopLaneOffset = 3f;
 
     /// <summary>The width of the bridge deck (x).</summary>
     public const float BridgeWidth = 12f;
@@ -83,8 +92,6 @@ public static class PickupTemplates
     private static readonly Color Skin = Color.FromHex("#F1C27D");
     private static readonly Color Hair = Color.FromHex("#4E342E");
     private static readonly Color Trousers = Color.FromHex("#2F3A56");
-    private static readonly Color ShelterBlue = Color.FromHex("#1565C0");
-    private static readonly Color Glass = Color.FromHex("#BFE6FF");
     private static readonly Color SignYellow = Color.FromHex("#FFD600");
 
     /// <summary>Registers the templates (safe to call again after an engine reset).</summary>
@@ -101,7 +108,7 @@ public static class PickupTemplates
         Resources.Register(RockBridge, static () => BuildRockBridge());
         Resources.Register(FireJet, static () => BuildFireJet());
         Resources.Register(Audience, static () => BuildAudience());
-        Resources.Register(BusStop, static () => BuildBusStop());
+        Resources.Register(BusStop, static () => BusStopBuilder.Build());
         BreakBridge.EnsureCollapseSound();
     }
 
@@ -542,35 +549,6 @@ public static class PickupTemplates
         clip.AddEulerKey(path, 0f, from);
         clip.AddEulerKey(path, length / 2f, to);
         clip.AddEulerKey(path, length, from);
-    }
-
-    private static GameObject BuildBusStop()
-    {
-        var root = new GameObject("BusStop");
-        var mb = new MeshBuilder();
-        const float W = 4f, D = 1.6f, H = 2.6f;
-        for (int sx = -1; sx <= 1; sx += 2)
-        {
-            for (int sz = -1; sz <= 1; sz += 2)
-                Part(mb, Primitives.Box(0.1f, H, 0.1f, SteelDark), new Vector3(sx * (W / 2f - 0.05f), H / 2f, sz * (D / 2f - 0.05f)));
-            Part(mb, Primitives.Box(0.04f, 1.8f, D - 0.2f, Glass), new Vector3(sx * (W / 2f - 0.05f), 1.3f, 0f));
-        }
-
-        Part(mb, Primitives.Box(W + 0.4f, 0.14f, D + 0.4f, ShelterBlue), new Vector3(0f, H + 0.07f, 0f));
-        Part(mb, Primitives.Box(W - 0.1f, 1.8f, 0.04f, Glass), new Vector3(0f, 1.3f, -D / 2f + 0.05f));
-        Part(mb, Primitives.Box(W - 0.1f, 0.3f, 0.05f, ShelterBlue), new Vector3(0f, 2.35f, -D / 2f + 0.06f));
-        Part(mb, Primitives.Box(W - 1f, 0.08f, 0.42f, Wood), new Vector3(0f, 0.48f, -D / 2f + 0.35f));
-        Part(mb, Primitives.Box(0.08f, 0.44f, 0.3f, SteelDark), new Vector3(-(W - 1.3f) / 2f, 0.24f, -D / 2f + 0.35f));
-        Part(mb, Primitives.Box(0.08f, 0.44f, 0.3f, SteelDark), new Vector3((W - 1.3f) / 2f, 0.24f, -D / 2f + 0.35f));
-        Part(mb, Primitives.Cylinder(0.05f, 3f, 6, Steel), new Vector3(W / 2f + 0.6f, 1.5f, D / 2f));
-        Part(mb, Primitives.Cylinder(0.36f, 0.06f, 12, SignYellow), new Vector3(W / 2f + 0.6f, 2.8f, D / 2f + 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        Part(mb, Primitives.Box(0.4f, 0.12f, 0.02f, ShelterBlue), new Vector3(W / 2f + 0.6f, 2.8f, D / 2f + 0.1f));
-        Renderer(root, mb.ToMesh("Bus stop"), "Prop bus stop");
-
-        BoxCollider body = root.AddComponent<BoxCollider>();
-        body.Size = new Vector3(W, H, D);
-        body.Center = new Vector3(0f, H / 2f, 0f);
-        return root;
     }
 
     // ---- helpers ----
