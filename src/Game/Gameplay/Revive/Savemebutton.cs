@@ -115,6 +115,10 @@ public class Savemebutton : Behaviour
             view!.target = car.Transform;
 
         Guard(rule.DoStart, "wiring the new vehicle");
+        // A vehicle lost in mid-stunt must not hand its stunt mode to the fresh one: heavy gravity, slow
+        // motion, a pending stunt call or a stale stunt-area count would all outlive it.
+        if (Alive(rule.stuntUIControl))
+            Guard(rule.stuntUIControl!.ResetStuntState, "leaving stunt mode");
 
         rule.isFail = false;
         rule.time += AddedSeconds;

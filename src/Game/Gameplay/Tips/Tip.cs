@@ -26,6 +26,12 @@ public class Tip : Behaviour
     /// <summary>Seconds of real time before the next tip.</summary>
     public float delayTime;
 
+    /// <summary>
+    /// The tip stops game time and closes on a tap by itself. Off for a tip whose owner holds play and
+    /// closes it (the stunt tutorial, answered by tapping the stunt button it points at).
+    /// </summary>
+    public bool closeByTap = true;
+
     /// <summary>Lets a tap close the tip.</summary>
     public void ReadOver() => readOver = true;
 
@@ -81,13 +87,15 @@ public class Tip : Behaviour
 
     protected override void Start()
     {
+        if (!closeByTap)
+            return;
         TimeManager.scale = 0f;
         InvokeRealtime(nameof(ReadOver), ReadSeconds);
     }
 
     protected override void Update()
     {
-        if (!readOver || !Input.GetMouseButtonDown(0))
+        if (!closeByTap || !readOver || !Input.GetMouseButtonDown(0))
             return;
         Destroy(GameObject);
         TimeManager.scale = 1f;
