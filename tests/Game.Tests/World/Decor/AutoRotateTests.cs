@@ -45,5 +45,36 @@ public sealed class AutoRotateTests : GameTestBase
         Assert.Equal(40f, Positive(spin.Transform.LocalEulerAngles.Y) - before, 1);
     }
 
+    // A decoration wheel turning about its own X axis passes the point where its Euler angles fold
+    // over (x 90 reads back as x 90, y 180, z 180): the spin must carry on through it, not stall there.
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    public void TwoSecondsAt90ADegreesASecond_TurnsAHalfTurn_AboutAnyAxis(float x, float y, float z)
+    {
+        var axis = new Vector3(x, y, z);
+        AutoRotate spin = Spinner(axis * 90f, true);
+
+        for (int i = 0; i < 120; i++)
+            EngineRuntime.Frame(1.0 / 60.0);
+
+        Quaternion expected = Quaternion.CreateFromAxisAngle(axis, MathF.PI);
+        float dot = MathF.Abs(Quaternion.Dot(expected, spin.Transform.LocalRotation));
+        Assert.True(dot > 0.999f, $"after 2 s the spin is {spin.Transform.LocalEulerAngles}, not a half turn about {axis}");
+    }
+
+    [Fact]
+    public void ARotationSetFromOutside_IsWhereTheSpinCarriesOnFrom()
+    {
+        AutoRotate spin = Spinner(new Vector3(0f, 60f, 0f), true);
+        EngineRuntime.Frame(0.25);
+        spin.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+
+        EngineRuntime.Frame(0.25);
+
+        Assert.Equal(215f, Positive(spin.Transform.LocalEulerAngles.Y), 1);
+    }
+
     private static float Positive(float d) => ((d % 360f) + 360f) % 360f;
 }
