@@ -7,7 +7,7 @@ namespace Parkline.Content;
 
 /// <summary>
 /// Builds the level scene "ingame": the current map's look (<see cref="SceneLooks"/>: sky, fog, ambient,
-/// the sun, a far ground plane to the horizon), ground level with the road tiles around them, the follow camera with the main camera, the level's own canvas (the drive controls,
+/// the sun, a far ground plane to the horizon) with the sky turner turning its sky slowly, ground level with the road tiles around them, the follow camera with the main camera, the level's own canvas (the drive controls,
 /// the heads-up display and the revive panel, in that drawing order), the level rule with the stunt
 /// controller on "CarParkGameRule", and the "CarStartPoint" marker. The road, the bay and the rest
 /// come from the level template the rule loads on its first frame, and the vehicle stands at that
@@ -20,6 +20,9 @@ public static class IngameSceneBuilder
 
     /// <summary>The object that lays grass around the level's road tiles.</summary>
     public const string SurroundName = "Level surround";
+
+    /// <summary>The object that turns the sky.</summary>
+    public const string SkyTurnerName = "Sky turner";
 
     /// <summary>The rule's object name.</summary>
     public const string RuleName = "CarParkGameRule";
@@ -124,7 +127,25 @@ public static class IngameSceneBuilder
 
     // The current map's look (sun, sky, ambient light, haze, far ground, the tiles' colours), set
     // when the changer wakes: before any other object of the scene starts.
-    private static void Daylight() => SceneLooks.Build();
+    private static void Daylight()
+    {
+        SceneLooks.Build();
+        SkyTurner();
+    }
+
+    // The decor's sky turner, following whichever sky the look put in force: it turns the map's
+    // panorama slowly and gives the material its angle back when the level ends.
+    private static void SkyTurner()
+    {
+        GameObject? template = Resources.Exists(DecorTemplates.SkyTurner) ? Resources.Load(DecorTemplates.SkyTurner) : null;
+        if (template is null)
+        {
+            Log.Error($"IngameSceneBuilder: no sky turner template '{DecorTemplates.SkyTurner}'; the sky stands still.");
+            return;
+        }
+
+        EngineObject.Instantiate(template).Name = SkyTurnerName;
+    }
 
     // Up close, ground level with the tiles around the level's road, so it does not end in a cliff;
     // it takes the tiles' own shared ground, so it wears the map's colour with them. The far ground

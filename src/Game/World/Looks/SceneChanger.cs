@@ -8,7 +8,8 @@ namespace Parkline.World;
 /// off every other map's), writes its sky, ambient light, reflections and fog into the scene, lays
 /// its material values over the common ones on the shared materials, and publishes the map's
 /// prop-skin index in <see cref="index"/>. The look is applied once, in <c>Awake</c>, so it is in
-/// force before any other component of the scene starts.
+/// force before any other component of the scene starts. When the changer ends with its scene it
+/// puts back the render settings it found, so the next scene does not inherit the map's sky and haze.
 /// </summary>
 public partial class SceneChanger : Behaviour
 {
@@ -29,6 +30,12 @@ public partial class SceneChanger : Behaviour
 
     // The schema of the scene rows: a key of another schema names no map.
     private const string SceneSchema = "SceneData";
+
+    // The scene's render settings before the first look was applied: the engine keeps render
+    // settings across scene loads, so without this the garage and menus after a level would keep
+    // its sky, haze and ambient light.
+    private SceneSetting? before;
+    private FogMode fogModeBefore;
 
     static SceneChanger() => EngineRuntime.RegisterReset(static () => index = 0);
 
@@ -53,6 +60,13 @@ public partial class SceneChanger : Behaviour
             return;
         }
 
+        if (before is null)
+        {
+            before = new SceneSetting();
+            before.GetRenderSettingsFromCurrentScene();
+            fogModeBefore = RenderSettings.FogMode;
+        }
+
         if (!string.IsNullOrEmpty(data.Key))
             index = data.itemSkin;
         string name = data.sceneName ?? "";
@@ -65,6 +79,16 @@ public partial class SceneChanger : Behaviour
             if (active && look.materialSettingList.Count > 0)
                 SceneChangerMaterial.ApplyWithMerge(materialSettingList, look.materialSettingList);
         }
+    }
+
+    /// <summary>Puts back the render settings that were in force before this changer applied a look.</summary>
+    protected override void OnDestroy()
+    {
+        if (before is null)
+            return;
+        before.ApplyRenderSettingsToCurrentScene();
+        RenderSettings.FogMode = fogModeBefore;
+        before = null;
     }
 
     /// <summary>Reads the running scene's render settings and material values into the look of <see cref="data"/>.</summary>

@@ -49,6 +49,21 @@ public sealed record SceneLook
     /// <summary>The ground far beyond the tiles (below the road: the sea at the harbour).</summary>
     public required Color FarGround { get; init; }
 
+    /// <summary>What the sky panorama shows over its gradient.</summary>
+    public SkyStyle Sky { get; init; } = SkyStyle.Clouds;
+
+    /// <summary>The clouds' sunlit tops.</summary>
+    public Color CloudLight { get; init; } = Color.White;
+
+    /// <summary>The clouds' shaded undersides.</summary>
+    public Color CloudShade { get; init; } = new(0.84f, 0.88f, 0.93f);
+
+    /// <summary>How many clouds ring the sky (in a dusk sky: how many stars).</summary>
+    public int CloudCount { get; init; } = 12;
+
+    /// <summary>The glow over the horizon on the sun's side of a dusk sky.</summary>
+    public Color Glow { get; init; } = new(1f, 0.62f, 0.4f);
+
     /// <summary>The colours this map gives the shared materials; any it leaves out keep the common colour.</summary>
     public required IReadOnlyList<(Material Material, Color Color)> Materials { get; init; }
 }

@@ -73,6 +73,9 @@ public static class SceneLooks
         FogStart = FogStart,
         FogEnd = FogEnd,
         FarGround = Color.FromHex("#77995A"),
+        CloudLight = Color.White,
+        CloudShade = Color.FromHex("#D3E0EC"),
+        CloudCount = 14,
         Materials = CommonMaterials(),
     };
 
@@ -92,6 +95,9 @@ public static class SceneLooks
         FogStart = 180f,
         FogEnd = 850f,
         FarGround = Color.FromHex("#C48553"),
+        CloudLight = Color.FromHex("#FFF7EA"),
+        CloudShade = Color.FromHex("#E9CDAE"),
+        CloudCount = 7,
         Materials =
         [
             (TileKit.Grass, Color.FromHex("#D7A46A")),
@@ -122,6 +128,9 @@ public static class SceneLooks
         FogStart = 120f,
         FogEnd = 650f,
         FarGround = Color.FromHex("#CAD6E1"),
+        CloudLight = Color.FromHex("#F5F8FB"),
+        CloudShade = Color.FromHex("#C3CEDA"),
+        CloudCount = 18,
         Materials =
         [
             (TileKit.Grass, Color.FromHex("#D2DDE8")),
@@ -155,6 +164,9 @@ public static class SceneLooks
         FogStart = 160f,
         FogEnd = 800f,
         FarGround = Color.FromHex("#2C4A6B"),
+        Sky = SkyStyle.Dusk,
+        Glow = Color.FromHex("#F29A6A"),
+        CloudCount = 90,
         Materials =
         [
             (TileKit.Grass, Color.FromHex("#8C9096")),
@@ -213,9 +225,8 @@ public static class SceneLooks
         terrain.Transform.SetParent(root, false);
         FarGround(terrain.Transform, look);
 
-        var sky = new Material(SurfaceShader.SkyGradient, "Sky " + look.SceneName);
-        sky.SetColor(MaterialProperty.TopColor, look.SkyTop);
-        sky.SetColor(MaterialProperty.HorizonColor, look.SkyHorizon);
+        // A panorama rather than a plain gradient, so the sky turner has clouds (or stars) to turn.
+        Material sky = SkyPanorama.MaterialFor(look);
 
         var setting = new SceneChanger.SceneSetting
         {

@@ -31,9 +31,7 @@ public sealed class LevelLookTests : GameTestBase
         Light sun = Assert.Single(EngineObject.FindObjectsOfType<Light>());
         Assert.Equal(look.SunColor, sun.Color);
         Assert.Equal("Sky " + map, RenderSettings.Skybox!.Name);
-        RenderSettings.GetSkyColors(out Color top, out Color horizon);
-        Assert.Equal(look.SkyTop, top);
-        Assert.Equal(look.SkyHorizon, horizon);
+        Assert.Same(SkyPanorama.For(look), RenderSettings.Skybox.Texture);
         Assert.Equal(look.SkyHorizon, RenderSettings.FogColor);
         Assert.Equal(look.AmbientSky, RenderSettings.AmbientSkyColor);
         foreach ((Material material, Color color) in look.Materials)
@@ -89,6 +87,48 @@ public sealed class LevelLookTests : GameTestBase
         MapSkin landmark = props.GetComponentInChildren<MapSkin>()!;
         Assert.Equal(SkinTemplates.LandmarkName + MapSkin.MapWord + skin, landmark.Loaded!.Name.Replace("(Clone)", "", StringComparison.Ordinal));
         Assert.Same(landmark.Transform, landmark.Loaded.Transform.Parent);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void TheSky_TurnsSlowlyWithGameTime(string scene, int level, string map, int skin)
+    {
+        _ = skin;
+        Enter(scene, level);
+        Material sky = RenderSettings.Skybox!;
+        Assert.Equal("Sky " + map, sky.Name);
+        Assert.NotNull(GameObject.Find(IngameSceneBuilder.SkyTurnerName)!.GetComponent<SkyBoxRotationControl>());
+        float from = sky.GetFloat(MaterialProperty.Rotation), since = Time.GameTime;
+
+        EngineRuntime.StepSeconds(3);
+
+        float turned = sky.GetFloat(MaterialProperty.Rotation) - from, elapsed = Time.GameTime - since;
+        Assert.True(elapsed > 1f, "the level's clock stood still");
+        Assert.Equal(0.5f * elapsed, turned, 0.02f);
+    }
+
+    [Fact]
+    public void AfterALevel_TheGarageHasNoneOfItsSkySunFogOrAmbientLight()
+    {
+        GameContent.Register();
+        Material? skyBefore = RenderSettings.Skybox;
+        bool fogBefore = RenderSettings.Fog;
+        AmbientMode ambientBefore = RenderSettings.AmbientMode;
+        Color ambientSkyBefore = RenderSettings.AmbientSkyColor;
+        float intensityBefore = RenderSettings.AmbientIntensity;
+        Enter("scene4", 35);
+        Assert.True(RenderSettings.Fog);
+
+        SceneManager.LoadScene("Garage");
+        EngineRuntime.Step(2);
+
+        Assert.Same(skyBefore, RenderSettings.Skybox);
+        Assert.Equal(fogBefore, RenderSettings.Fog);
+        Assert.Equal(ambientBefore, RenderSettings.AmbientMode);
+        Assert.Equal(ambientSkyBefore, RenderSettings.AmbientSkyColor);
+        Assert.Equal(intensityBefore, RenderSettings.AmbientIntensity);
+        Assert.Empty(EngineObject.FindObjectsOfType<Light>());
+        Assert.Null(GameObject.Find(SceneLooks.FarGroundName));
     }
 
     private static void Enter(string scene, int level)
