@@ -27,7 +27,9 @@ namespace Parkline.Gameplay;
 /// <para>
 /// Cars (hatchback, sedan, pickup, coupe) and the party bus: nothing turns them in the air.
 /// Motorbikes and the quad bike: in the air the throttle pitches them (the stunt's lean), a spin against
-/// the input is damped; a good landing also posts "IncreaseNosValueOffset"; on Destroyed the rider's
+/// the input is damped; a good landing also posts "IncreaseNosValueOffset" unless the vehicle's
+/// <see cref="StuntAreaCheck"/> reports to a stunt controller (it pays the landing refund itself, once
+/// after each stunt, so the nitro step is never paid twice for one landing); on Destroyed the rider's
 /// ragdoll is thrown off and "DeathCamera" posted. With <see cref="VehicleSetup.postStuntEvents"/> on,
 /// entering and leaving a stunt trigger (a collider carrying a "StuntTrigger") passes through
 /// EnterStuntArea ("TriggerEnterStuntArea", "CheckStuntCondition") or ExitStuntArea
@@ -102,7 +104,7 @@ public static class VehicleGraphs
 
         ActionState hardLanding = fsm.AddActionState("HardLanding", Hurt(), Cooldown(), Post("CarGetHurt"));
         ActionState niceLanding = rider
-            ? fsm.AddActionState("NiceLanding", Post("NiceLand"), Post("IncreaseNosValueOffset"))
+            ? fsm.AddActionState("NiceLanding", Post("NiceLand"), new PostStuntAreaNotification { messName = "IncreaseNosValueOffset" })
             : fsm.AddActionState("NiceLanding", Post("NiceLand"));
 
         // A vehicle that stops for good or breaks apart ends the run: the level rule hears "GameFail" (it

@@ -5,9 +5,10 @@ namespace Parkline.Gameplay;
 
 /// <summary>
 /// Posts one of the stunt-area notifications ("TriggerEnterStuntArea", "CheckStuntCondition",
-/// "TriggerExitStuntArea", "DecreaseNosValueOffset") with the vehicle as sender, unless the vehicle's
-/// <see cref="StuntAreaCheck"/> reports stunt areas to a wired stunt controller itself: the controller
-/// hears each trigger and each speed road from one of the two, never from both.
+/// "TriggerExitStuntArea", "DecreaseNosValueOffset", and the landing's "IncreaseNosValueOffset") with the
+/// vehicle as sender, unless the vehicle's <see cref="StuntAreaCheck"/> reports stunt areas to a wired
+/// stunt controller itself: the controller hears each trigger, each speed road and each landing refund
+/// from one of the two, never from both.
 /// </summary>
 public class PostStuntAreaNotification : ActionTask
 {

@@ -242,21 +242,20 @@ public static class RoadMapTiles
         return root;
     }
 
+    /// <summary>The jump of "RoadMap/StuntJump".</summary>
+    public static readonly JumpShape JumpShape = new(Foot: -66f, Height: 2.2f, LipAngle: 52f, LipStraight: 1.4f, Gap: 7f, LandingHeight: 2.2f, Crest: 4f, Landing: 24f, SpeedRoad: 40f);
+
+    /// <summary>The jump of "RoadMap/StuntBigJump": higher, with a longer landing.</summary>
+    public static readonly JumpShape BigJumpShape = new(Foot: -62f, Height: 2.6f, LipAngle: 56f, LipStraight: 1.6f, Gap: 8f, LandingHeight: 2.6f, Crest: 4f, Landing: 32f, SpeedRoad: 40f);
+
     private static GameObject BuildJump(string path, bool big)
     {
         GameObject root = Begin(path, RoadTileGeometry.Straight(), stunt: true, (false, !big, big), North);
         var jump = new GameObject("Jump");
         jump.Transform.SetParent(root.Transform, false);
-        if (big)
-        {
-            StuntPieces.Jump(jump.Transform, foot: -85f, height: 3.5f, run: 7.5f, gap: 22f, crest: 4f, landing: 34f);
-            StuntAreas.Add(jump.Transform, foot: -85f, height: 3.5f, run: 7.5f, gap: 22f);
-        }
-        else
-        {
-            StuntPieces.Jump(jump.Transform, foot: -70f, height: 2.5f, run: 6.2f, gap: 16f, crest: 4f, landing: 24f);
-            StuntAreas.Add(jump.Transform, foot: -70f, height: 2.5f, run: 6.2f, gap: 16f);
-        }
+        JumpShape shape = big ? BigJumpShape : JumpShape;
+        StuntPieces.Jump(jump.Transform, shape);
+        StuntAreas.Add(jump.Transform, shape);
         return root;
     }
 

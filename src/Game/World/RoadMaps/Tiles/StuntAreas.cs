@@ -6,11 +6,17 @@ namespace Parkline.World;
 
 /// <summary>
 /// The stunt areas of the jump tiles: a speed road (a thin solid strip tagged "StuntSpeedRoad" on the
-/// run-up, which lifts the bike's top speed while it is on it), and over the kicker's lip a trigger
+/// run-up, which lifts the bike's top speed while it is on it), and from the kicker's lip a trigger
 /// volume with a <see cref="StuntTrigger"/> whose two flight paths (a low one anyone gets, a high one for
-/// a fast bike with nitro left) carry a stunting bike over the gap and let it go just short of the
-/// landing mound's crest, in the air and moving on, so it comes down on the mound outside the volume.
-/// Without a stunt the jump flies on physics, as before.
+/// a fast bike with nitro left) carry a stunting bike high over the gap and let it go over the landing
+/// crest, heading down onto it.
+/// <para>
+/// The volume's floor climbs from under the lip to well above the landing crest, so a bike let go over
+/// the crest falls out of the volume before it touches the mound (its landing counts as a landing), and
+/// a bike that rolls up the mound's face never reaches into it. A bike let go early (the stunt did not fit
+/// or the tapping failed) comes down on the flat ground of the gap or the kicker's gentle back and rolls
+/// on up the mound's face.
+/// </para>
 /// </summary>
 public static class StuntAreas
 {
@@ -20,63 +26,81 @@ public static class StuntAreas
     /// <summary>The speed road's object name.</summary>
     public const string SpeedRoadName = "Speed road";
 
-    /// <summary>Length of the speed road, metres; it ends at the kicker's foot.</summary>
-    public const float SpeedRoadLength = 14f;
-
     /// <summary>How far above the ramp surface the carried bike's origin rides, metres.</summary>
-    public const float RideHeight = 0.9f;
+    public const float RideHeight = 0.8f;
+
+    /// <summary>How far in front of the lip the volume starts, metres: a bike's nose meets it with the bike on the steep straight.</summary>
+    public const float VolumeBeforeLip = 0.2f;
+
+    /// <summary>How high above the landing crest the volume's floor is at its far end, metres (above a bike standing there).</summary>
+    public const float FloorOverCrest = 2.4f;
+
+    /// <summary>How high above the landing crest the paths end, metres: the fall from there outlasts a stunt's tail.</summary>
+    public const float ReleaseOverCrest = 3.2f;
+
+    /// <summary>The volume's height, metres.</summary>
+    public const float VolumeHeight = 16f;
+
+    /// <summary>Where the paths end along z: over the first part of the landing crest.</summary>
+    public static float ReleaseZ(JumpShape shape) => shape.CrestFrom + 0.5f;
 
     /// <summary>
-    /// Adds the stunt area of a jump built by <see cref="StuntPieces.Jump"/> with the same measures:
-    /// the kicker's foot at <paramref name="foot"/> rising <paramref name="height"/> over <paramref name="run"/>,
-    /// the landing crest <paramref name="gap"/> past the lip.
+    /// Adds the stunt area of <paramref name="shape"/>: its speed road and its trigger volume with the
+    /// low path (apex 6.5 m over the lip) and the high one (8.5 m).
     /// </summary>
-    public static StuntTrigger Add(Transform parent, float foot, float height, float run, float gap)
+    public static StuntTrigger Add(Transform parent, JumpShape shape)
     {
-        SpeedRoad(parent, foot - SpeedRoadLength, foot);
-        float lip = foot + run;
-        float crestFrom = lip + gap;
-        float slope = height / run;
+        SpeedRoad(parent, shape.Foot - shape.SpeedRoad, shape.Foot);
+        float lip = shape.Lip;
+        float from = lip - VolumeBeforeLip, to = ReleaseZ(shape) + 0.3f;
+        float floorFrom = shape.KickerHeightAt(from) - 0.4f;
+        float floorTo = shape.LandingHeight + FloorOverCrest;
+        float along = to - from, rise = floorTo - floorFrom;
+        float tilt = MathF.Atan2(rise, along);
+        float length = MathF.Sqrt(along * along + rise * rise);
 
-        // From 2 m down the kicker's face to 1 m short of the crest; the floor lets a bike on the
-        // kicker in and one that falls short into the gap out.
-        float from = lip - 2f, to = crestFrom - 1f;
-        const float floor = 1.2f, top = 16f;
         var go = new GameObject(TriggerName) { Tag = StuntTrigger.TriggerTag };
         go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(0f, 0f, (from + to) / 2f);
-        TileParts.Trigger(go, new Vector3(RoadTileGeometry.RoadWidth, top - floor, to - from), new Vector3(0f, (top + floor) / 2f, 0f));
+        go.Transform.LocalPosition = new Vector3(0f, floorFrom, from);
+        // Pitched nose up about x: the box's own +z runs along the climbing floor.
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt);
+        TileParts.Trigger(go, new Vector3(RoadTileGeometry.RoadWidth, VolumeHeight, length), new Vector3(0f, VolumeHeight / 2f, length / 2f));
         StuntTrigger trigger = go.AddComponent<StuntTrigger>();
         trigger.usePhysicControls = false;
         trigger.followPathRotation = true;
 
-        // Both paths start where a bike meets the volume on the kicker and end over the last metre
-        // before the crest, heading down onto it.
-        Vector3 start = new(0f, height - 2f * slope + RideHeight, from + 0.3f);
-        Vector3 end = new(0f, height + RideHeight + 1.4f, to - 0.4f);
-        float span = end.Z - start.Z;
+        var paths = new GameObject("Paths");
+        paths.Transform.SetParent(parent, false);
         trigger.paths =
         [
-            Path(go.Transform, "Low path", start, end, span, apex: height + RideHeight + 2.5f),
-            Path(go.Transform, "High path", start, end, span, apex: height + RideHeight + 6f),
+            Path(paths.Transform, "Low path", shape, apexOverLip: 6.5f),
+            Path(paths.Transform, "High path", shape, apexOverLip: 8.5f),
         ];
         return trigger;
     }
 
-    // A smooth arc through the air in the volume's own space: up at the kicker's angle, over the apex, down onto the crest.
-    private static Spline Path(Transform volume, string name, Vector3 start, Vector3 end, float span, float apex)
+    /// <summary>
+    /// A path of <paramref name="shape"/> in its jump's space: from the kicker's straight up at the lip's
+    /// angle, over an apex <paramref name="apexOverLip"/> above the lip a little past it, and down to the
+    /// release point over the landing crest.
+    /// </summary>
+    public static Spline Path(Transform parent, string name, JumpShape shape, float apexOverLip)
     {
         var go = new GameObject(name);
-        go.Transform.SetParent(volume, false);
+        go.Transform.SetParent(parent, false);
         Spline spline = go.AddComponent<Spline>();
-        Vector3 s = start - new Vector3(0f, 0f, volume.LocalPosition.Z);
-        Vector3 e = end - new Vector3(0f, 0f, volume.LocalPosition.Z);
+        float lip = shape.Lip;
+        Vector3 dir = new(0f, MathF.Sin(shape.Angle), MathF.Cos(shape.Angle));
+        Vector3 start = new Vector3(0f, shape.Height + RideHeight, lip) - dir * 0.8f;
+        float release = ReleaseZ(shape);
+        Vector3 apex = new(0f, shape.Height + RideHeight + apexOverLip, lip + (release - lip) * 0.42f);
+        Vector3 end = new(0f, shape.LandingHeight + ReleaseOverCrest, release);
         spline.Add(
-            s,
-            new Vector3(0f, s.Y + (apex - s.Y) * 0.7f, s.Z + span * 0.3f),
-            new Vector3(0f, apex, s.Z + span * 0.55f),
-            new Vector3(0f, e.Y + (apex - e.Y) * 0.5f, s.Z + span * 0.82f),
-            e);
+            start,
+            start + dir * 2.2f,
+            apex,
+            new Vector3(0f, end.Y + (apex.Y - end.Y) * 0.55f, lip + (release - lip) * 0.8f),
+            end);
         return spline;
     }
 

@@ -16,7 +16,7 @@ public static class StuntPieces
 
     /// <summary>
     /// A prism across the road: <paramref name="profile"/> is its side outline as (z, height) points
-    /// from the front foot over the top to the back foot, convex, the first and the last at height 0;
+    /// from the front foot over the top to the back foot, z never turning back, the first and the last at height 0;
     /// it spans <paramref name="width"/> across x, centred on x 0.
     /// </summary>
     public static GameObject Prism(Transform parent, string name, IReadOnlyList<Vector2> profile, float width, Material material)
@@ -27,7 +27,7 @@ public static class StuntPieces
         return go;
     }
 
-    /// <summary>The prism's mesh (see <see cref="Prism"/>).</summary>
+    /// <summary>The prism's mesh (see <see cref="Prism"/>); its sides are built column by column down to the ground, so the outline may curve either way as long as z never turns back.</summary>
     public static Mesh PrismMesh(IReadOnlyList<Vector2> profile, float width, string name = "Prism")
     {
         ArgumentNullException.ThrowIfNull(profile);
@@ -35,13 +35,26 @@ public static class StuntPieces
             throw new ArgumentException("a prism's outline needs three points at least", nameof(profile));
         float l = -width / 2f, r = width / 2f;
         Vector3 At(float x, Vector2 p) => new(x, p.Y, p.X);
+        Vector2 Down(Vector2 p) => new(p.X, 0f);
         var b = new MeshBuilder();
         for (int i = 0; i + 1 < profile.Count; i++)
-            b.AddFlatQuad(At(l, profile[i]), At(l, profile[i + 1]), At(r, profile[i + 1]), At(r, profile[i]));
-        for (int i = 1; i + 1 < profile.Count; i++)
         {
-            b.AddFlatTriangle(At(r, profile[0]), At(r, profile[i]), At(r, profile[i + 1]));
-            b.AddFlatTriangle(At(l, profile[0]), At(l, profile[i + 1]), At(l, profile[i]));
+            Vector2 p0 = profile[i], p1 = profile[i + 1];
+            b.AddFlatQuad(At(l, p0), At(l, p1), At(r, p1), At(r, p0));
+            // Each side: the column under this stretch of the outline, as one or two triangles.
+            if (p1.X - p0.X < 1e-5f)
+                continue;
+            if (p0.Y > 1e-5f)
+            {
+                b.AddFlatTriangle(At(r, Down(p0)), At(r, p0), At(r, p1));
+                b.AddFlatTriangle(At(l, Down(p0)), At(l, p1), At(l, p0));
+            }
+
+            if (p1.Y > 1e-5f)
+            {
+                b.AddFlatTriangle(At(r, Down(p0)), At(r, p1), At(r, Down(p1)));
+                b.AddFlatTriangle(At(l, Down(p0)), At(l, Down(p1)), At(l, p1));
+            }
         }
 
         b.AddFlatQuad(At(l, profile[^1]), At(l, profile[0]), At(r, profile[0]), At(r, profile[^1]));
@@ -49,21 +62,13 @@ public static class StuntPieces
     }
 
     /// <summary>
-    /// A kicker whose foot is at <paramref name="foot"/> along z, rising to <paramref name="height"/>
-    /// over <paramref name="run"/>, and a landing mound whose crest starts <paramref name="gap"/> past the
-    /// kicker's lip: a short rideable face up, a flat crest of <paramref name="crest"/>, then the long
-    /// landing slope down over <paramref name="landing"/>. The ground between them is flat, so a jump
-    /// that falls short lands on solid ground and rolls up the mound. Returns the z where it all ends.
+    /// The jump <paramref name="shape"/>: its kicker and its landing mound with flat solid ground between
+    /// them, so a bike that comes down short lands on the ground and rolls up the mound's face.
     /// </summary>
-    public static float Jump(Transform parent, float foot, float height, float run, float gap, float crest, float landing)
+    public static void Jump(Transform parent, JumpShape shape)
     {
-        float lip = foot + run;
-        // The kicker's back: a short steep face rather than a wall, kept under the bike's flight.
-        Prism(parent, "Kicker", [new Vector2(foot, 0f), new Vector2(lip, height), new Vector2(lip + 1f, height), new Vector2(lip + 1f + height, 0f)], RoadTileGeometry.RoadWidth, TileKit.Ramp);
-        float up = gap * 0.5f;
-        float crestFrom = lip + gap;
-        Prism(parent, "Landing", [new Vector2(crestFrom - up, 0f), new Vector2(crestFrom, height), new Vector2(crestFrom + crest, height), new Vector2(crestFrom + crest + landing, 0f)], RoadTileGeometry.RoadWidth, TileKit.Ramp);
-        return crestFrom + crest + landing;
+        Prism(parent, "Kicker", shape.KickerProfile(), RoadTileGeometry.RoadWidth, TileKit.Ramp);
+        Prism(parent, "Landing", shape.LandingProfile(), RoadTileGeometry.RoadWidth, TileKit.Ramp);
     }
 
     /// <summary>The finish across the road at <paramref name="z"/>: a finish volume, a checkered line and a banner on two posts.</summary>

@@ -1,0 +1,74 @@
+using Car;
+using Parkline.Core;
+using Parkline.Engine;
+using Parkline.Game.Tests.Gameplay.LevelPlay;
+using Parkline.Game.Tests.Support;
+using Parkline.Gameplay;
+using Parkline.World;
+using B = Parkline.Gameplay.VehicleBlackboard;
+
+namespace Parkline.Game.Tests.Gameplay.Stunts.Area;
+
+/// <summary>
+/// The first motorbike driven by the autopilot over the big jump that opens Career level 1: the kicker
+/// sends it up fast enough for a stunt to fit, the stunt area carries it over the gap in stunt gravity,
+/// and it comes down on the landing ramp, alive, upright and paid the nitro step once, whether the player
+/// taps the stunt through or lets it time out.
+/// </summary>
+[Collection("Runtime")]
+public sealed class StuntJumpFlightTests : GameTestBase
+{
+    private const string Bike = "car10";
+
+    // The big jump's tile sits at z 220 of the level's road, unturned.
+    private const float TileZ = 220f;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABikeOverTheBigJump_FliesAStuntThatFits_AndLandsOnTheRamp(bool taps)
+    {
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Bike);
+        s.DismissTipIfAny();
+        s.PastCountdown();
+        StuntUIControl stunts = s.Rule.stuntUIControl!;
+        Blackboard board = s.Car.GetComponent<FSMOwner>()!.Blackboard!;
+        JumpShape jump = RoadMapTiles.BigJumpShape;
+        s.Engage();
+
+        float budget = 0f, landedAt = float.NaN;
+        bool ran = false, stuntGravity = false, tapped = false;
+        for (int i = 0; i < 60 * 40 && float.IsNaN(landedAt); i++)
+        {
+            EngineRuntime.Step();
+            if (stunts.triggerInStuntAreaCount > 0 && budget == 0f)
+                budget = stunts.currentStuntAreaTime;
+            ran |= stunts.IsRunLive;
+            stuntGravity |= Physics.Gravity.Y == -18f;
+            StuntButton first = stunts.stuntButtonList[0];
+            if (taps && !tapped && stunts.IsRunLive && first.GameObject.ActiveInHierarchy && QTETimeList.QTEleftTime - first.stuntResponseTimeLeft > 0.3f)
+            {
+                first.OnClick();
+                tapped = true;
+            }
+
+            if (ran && !stunts.currentStuntState && board.GetValue(B.MyCarState, CarState.InAir) == CarState.Ground && s.Body.Position.Z > TileZ + jump.Lip)
+                landedAt = s.Body.Position.Z - TileZ;
+        }
+
+        // Two buttons fit the flight the kicker gives at the bike's speed off the speed road.
+        StuntData two = GameDataExtensions.TryGetCustom<StuntData>("stunt2")!;
+        Assert.True(budget >= stunts.stuntTimeScale * (two.totalResponseTime + two.buttonInterval) + stunts.startStuntButtonDelay, $"flight budget {budget:F2} s");
+        Assert.True(ran && stuntGravity);
+        Assert.True(landedAt >= jump.CrestFrom && landedAt <= jump.End, $"landed at {landedAt:F1} (crest {jump.CrestFrom:F1} to {jump.End:F1}); now at {s.Body.Position - new System.Numerics.Vector3(0f, 0f, TileZ)}, {s.Car.GetComponent<FSMOwner>()!.CurrentStateName}, stunt mode {stunts.currentStuntState}");
+        if (taps)
+            Assert.True(stunts.stuntTotalScore > 0);
+        // The rider lived through his trick (a landing mid-trick would have killed him) and is paid once.
+        EngineRuntime.StepSeconds(1.0);
+        Assert.NotEqual("Destroyed", s.Car.GetComponent<FSMOwner>()!.CurrentStateName);
+        Assert.False(s.Rule.isFail);
+        Assert.True(s.Car.Transform.Up.Y > 0.9f, $"tipped: up {s.Car.Transform.Up}");
+        Assert.Equal(stunts.nosValueAdjustOffset, board.GetValue(B.NosValue, -1f), 3);
+        Assert.Empty(Errors);
+    }
+}
