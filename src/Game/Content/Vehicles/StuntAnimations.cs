@@ -26,7 +26,7 @@ internal static class StuntAnimations
     /// <summary>Hands on the bars, body and legs stretched out flat behind the bike.</summary>
     public const string Superman = "Superman";
 
-    /// <summary>Both legs up over the bars, heels together.</summary>
+    /// <summary>Both legs out forward over the bars, heels together in front of them.</summary>
     public const string HeelClicker = "HeelClicker";
 
     /// <summary>One leg swung over the seat and kicked out forward on the other side.</summary>
@@ -67,8 +67,8 @@ internal static class StuntAnimations
     private static Dictionary<HumanBodyBones, Vector3> IdlePose() => new()
     {
         [HumanBodyBones.Hips] = Vector3.Zero,
-        [HumanBodyBones.Spine] = new(25f, 0f, 0f),
-        [HumanBodyBones.Chest] = new(20f, 0f, 0f),
+        [HumanBodyBones.Spine] = new(30f, 0f, 0f),
+        [HumanBodyBones.Chest] = new(30f, 0f, 0f),
         [HumanBodyBones.Neck] = new(-20f, 0f, 0f),
         [HumanBodyBones.Head] = new(-20f, 0f, 0f),
         [HumanBodyBones.LeftUpperLeg] = new(-75f, 0f, -12f),
@@ -101,17 +101,18 @@ internal static class StuntAnimations
                 p[HumanBodyBones.RightLowerArm] = new(0f, 0f, 10f);
                 break;
             case NacNac:
-                // The right leg swings back over the tail and out to the left, the hips turn to follow it.
+                // The right leg swings back over the tail and out to the left, the hips turn to follow it;
+                // the chest stays low over the tank and square to the bars, so the hands keep their grips.
                 p[HumanBodyBones.Hips] = new(0f, -25f, 0f);
-                p[HumanBodyBones.Spine] = new(20f, 15f, 0f);
+                p[HumanBodyBones.Spine] = new(35f, 25f, 0f);
                 p[HumanBodyBones.RightUpperLeg] = new(50f, 0f, -75f);
                 p[HumanBodyBones.RightLowerLeg] = new(10f, 0f, 0f);
                 p[HumanBodyBones.RightFoot] = new(30f, 0f, 0f);
                 break;
             case Superman:
                 // Body and legs straight out behind, head up, arms stretched to the bars.
-                p[HumanBodyBones.Spine] = new(0f, 0f, 0f);
-                p[HumanBodyBones.Chest] = new(-5f, 0f, 0f);
+                p[HumanBodyBones.Spine] = new(5f, 0f, 0f);
+                p[HumanBodyBones.Chest] = new(0f, 0f, 0f);
                 p[HumanBodyBones.Neck] = new(-35f, 0f, 0f);
                 p[HumanBodyBones.Head] = new(-35f, 0f, 0f);
                 p[HumanBodyBones.LeftUpperLeg] = new(10f, 0f, -8f);
@@ -126,23 +127,24 @@ internal static class StuntAnimations
                 p[HumanBodyBones.RightLowerArm] = new(0f, 0f, 0f);
                 break;
             case HeelClicker:
-                // Leaning back, both legs straight up over the bars with the heels together.
-                p[HumanBodyBones.Spine] = new(-5f, 0f, 0f);
-                p[HumanBodyBones.Chest] = new(0f, 0f, 0f);
-                p[HumanBodyBones.Neck] = new(10f, 0f, 0f);
-                p[HumanBodyBones.Head] = new(10f, 0f, 0f);
-                p[HumanBodyBones.LeftUpperLeg] = new(-130f, 0f, 8f);
-                p[HumanBodyBones.RightUpperLeg] = new(-130f, 0f, -8f);
-                p[HumanBodyBones.LeftLowerLeg] = new(5f, 0f, 0f);
-                p[HumanBodyBones.RightLowerLeg] = new(5f, 0f, 0f);
+                // Pulled up to the bars, both legs straight out forward between the arms and over the bars,
+                // heels together in front of them. The chest stays over the tank, above the legs, so the
+                // hands keep their grips.
+                p[HumanBodyBones.Spine] = new(30f, 0f, 0f);
+                p[HumanBodyBones.Chest] = new(20f, 0f, 0f);
+                p[HumanBodyBones.LeftUpperLeg] = new(-110f, 0f, 5f);
+                p[HumanBodyBones.RightUpperLeg] = new(-110f, 0f, -5f);
+                p[HumanBodyBones.LeftLowerLeg] = new(0f, 0f, 0f);
+                p[HumanBodyBones.RightLowerLeg] = new(0f, 0f, 0f);
                 p[HumanBodyBones.LeftFoot] = new(30f, 0f, 0f);
                 p[HumanBodyBones.RightFoot] = new(30f, 0f, 0f);
                 break;
             case CanCan:
-                // The left leg comes over the seat and kicks out forward on the right side.
-                p[HumanBodyBones.Hips] = new(0f, 20f, 0f);
-                p[HumanBodyBones.Spine] = new(10f, -15f, 0f);
-                p[HumanBodyBones.LeftUpperLeg] = new(-85f, 0f, 70f);
+                // The left leg comes over the seat and kicks out forward on the right side; the hips turn
+                // towards it and the chest turns back square to the bars.
+                p[HumanBodyBones.Hips] = new(0f, -10f, 0f);
+                p[HumanBodyBones.Spine] = new(35f, 10f, 0f);
+                p[HumanBodyBones.LeftUpperLeg] = new(-95f, 0f, 50f);
                 p[HumanBodyBones.LeftLowerLeg] = new(10f, 0f, 0f);
                 p[HumanBodyBones.LeftFoot] = new(20f, 0f, 0f);
                 break;
@@ -187,7 +189,8 @@ internal static class StuntAnimations
         bool quad = s.Style == VehicleStyle.Quad;
         bool sport = s.Style == VehicleStyle.SportBike;
 
-        Vector3 hips = body.Position - root.Transform.Position;
+        // The rider sits a little forward of where he was built: from there a tucked rider's arms reach the grips.
+        Vector3 hips = body.Position - root.Transform.Position + new Vector3(0f, 0f, 0.08f);
         Vector3 grip = quad ? new(0.33f, 0.52f, 0.35f) : sport ? new(0.24f, 0.38f, s.Tuning.FrontAxleZ - 0.22f) : new(0.33f, 0.57f, s.Tuning.FrontAxleZ - 0.22f);
         Vector3 peg = quad ? new(0.3f, 0.02f, 0.05f) : new(0.17f, -0.12f, -0.05f);
 
@@ -243,10 +246,10 @@ internal static class StuntAnimations
         driver.skillIkconfigureList =
         [
             Trick(NoHands, [Release(LeftHand, 0.1f, 0.85f), Release(RightHand, 0.1f, 0.85f)], Marker("NoHandsBody", hips + new Vector3(0f, 0.08f, -0.06f)), 0.1f, 0.85f),
-            Trick(NacNac, [Release(RightFoot, 0.1f, 0.95f)], Marker("NacNacBody", hips + new Vector3(-0.12f, 0.14f, -0.05f)), 0.1f, 0.95f),
-            Trick(Superman, [Release(LeftFoot, 0.1f, 1.05f), Release(RightFoot, 0.1f, 1.05f)], Marker("SupermanBody", hips + new Vector3(0f, 0.32f, -0.3f), new Vector3(70f, 0f, 0f)), 0.1f, 1.05f),
-            Trick(HeelClicker, [Release(LeftFoot, 0.1f, 0.95f), Release(RightFoot, 0.1f, 0.95f)], Marker("HeelClickerBody", hips + new Vector3(0f, 0.1f, -0.12f), new Vector3(-15f, 0f, 0f)), 0.1f, 0.95f),
-            Trick(CanCan, [Release(LeftFoot, 0.1f, 1.15f)], Marker("CanCanBody", hips + new Vector3(0.1f, 0.1f, 0f)), 0.1f, 1.15f),
+            Trick(NacNac, [Release(RightFoot, 0.1f, 0.95f)], Marker("NacNacBody", hips + new Vector3(-0.06f, 0.05f, 0.06f)), 0.1f, 0.95f),
+            Trick(Superman, [Release(LeftFoot, 0.1f, 1.05f), Release(RightFoot, 0.1f, 1.05f)], Marker("SupermanBody", hips + new Vector3(0f, 0.2f, -0.12f), new Vector3(65f, 0f, 0f)), 0.1f, 1.05f),
+            Trick(HeelClicker, [Release(LeftFoot, 0.1f, 0.95f), Release(RightFoot, 0.1f, 0.95f)], Marker("HeelClickerBody", hips + new Vector3(0f, 0.03f, 0.18f)), 0.1f, 0.95f),
+            Trick(CanCan, [Release(LeftFoot, 0.1f, 1.15f)], Marker("CanCanBody", hips + new Vector3(0.05f, 0.06f, 0.06f)), 0.1f, 1.15f),
         ];
         driver.rotationSkillConfigureList =
         [
