@@ -121,7 +121,8 @@ public static class StuntPanelBuilder
         MenuUi.Picture(score, "Coin", SpriteNames.Coin, Centre, new Vector2(78f, -18f), new Vector2(40f, 40f), Color.White);
         control.currentStuntCoinText = MenuUi.Label(score, "", 32f, Centre, new Vector2(170f, -18f), new Vector2(140f, 48f), TextAnchor.MiddleLeft);
 
-        Image badge = MenuUi.Picture(panel, "Stunt rating", SpriteNames.Star, Centre, new Vector2(-330f, BoardLimit.Y + 125f), new Vector2(96f, 96f), BadgeColor);
+        // Right of the score: the left of the top row is the display's coin counter and gauges, which stay up in stunt mode.
+        Image badge = MenuUi.Picture(panel, "Stunt rating", SpriteNames.Star, Centre, new Vector2(340f, BoardLimit.Y + 115f), new Vector2(96f, 96f), BadgeColor);
         badge.PreserveAspect = true;
         Scale(badge.GameObject, EvaluateGroup, new Vector3(0.3f, 0.3f, 1f), new Vector3(1.5f, 1.5f, 1f), Vector3.Zero, 0.3f, 0.2f).showEase = Ease.OutBack;
         control.evaluateImage = badge;

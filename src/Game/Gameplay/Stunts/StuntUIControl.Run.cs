@@ -65,7 +65,7 @@ public partial class StuntUIControl
 
         currentStuntButtonIndex = 0;
         ShowNextStuntButton(0);
-        if (Alive(stuntButtonTip) && gameRule is { IsAlive: true } rule && rule.level == StuntTipLevel)
+        if (Alive(stuntButtonTip) && OnTipLevel)
         {
             Tweens.KillById(ShowStuntTipId);
             showStuntTipCall ??= ShowStuntTip;
@@ -107,7 +107,9 @@ public partial class StuntUIControl
         if (evtStuntButton is null || !IsRunLive || currentStuntData is null)
             return;
         evtStuntButton.Enabled = true;
-        if (Alive(stuntButtonTip))
+        // The panel carries the tutorial on every level, but only the tutorial level uses it: elsewhere a
+        // tap must not cut the slow-motion blend short or retire a tip that was never shown.
+        if (Alive(stuntButtonTip) && OnTipLevel)
         {
             Tweens.KillById(ShowStuntTipId);
             Tweens.KillById(TweenTimeScaleId);
@@ -356,6 +358,8 @@ public partial class StuntUIControl
     }
 
     private void RetryCheck() => CheckStuntCondition();
+
+    private bool OnTipLevel => gameRule is { IsAlive: true } rule && rule.level == StuntTipLevel;
 
     private void HideScoreText() => OldTween.HideTween(currentStuntScoreTextTweenName);
 

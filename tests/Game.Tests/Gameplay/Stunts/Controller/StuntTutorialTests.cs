@@ -87,4 +87,44 @@ public sealed class StuntTutorialTests : GameTestBase
         Assert.True(EngineObject.Alive(desk.Control.stuntButtonTip));
         Assert.False(desk.Control.stuntButtonTip!.GameObject.ActiveSelf);
     }
+    // Buttons revealed 0.25 s apart are all up when the tip comes at 0.6 s: every one of them stops, not only the first.
+    [Fact]
+    public void TheTip_StopsTheCountdownOfEveryButtonAlreadyShown()
+    {
+        StuntDesk desk = StuntDesk.Build(level: StuntUIControl.StuntTipLevel);
+        desk.Only("stunt1");
+        var row = new StuntData("TestStunt_three") { buttonCount = 3, buttonInterval = 0.25f, totalResponseTime = 1.5f, stuntName = "NoHands", randomWeight = 1, isunlock = true };
+        desk.Control.stuntList[0] = row;
+        desk.Control.CreateStuntProbabilityList();
+        desk.StartRun();
+
+        desk.WaitOnButton(1, 0.65f);
+        Assert.True(desk.Control.IsTipHolding);
+        float[] held = [.. desk.Control.stuntButtonList.Take(3).Select(b => b.stuntResponseTimeLeft)];
+        Assert.All(desk.Control.stuntButtonList.Take(3), b => Assert.True(b.GameObject.ActiveSelf));
+        EngineRuntime.StepSeconds(2.0);
+
+        Assert.Equal(held, desk.Control.stuntButtonList.Take(3).Select(b => b.stuntResponseTimeLeft));
+        Assert.True(desk.Control.IsRunLive);
+    }
+
+    // The tip belongs to the tutorial level: elsewhere a tap must not cut the blend into slow motion short.
+    [Fact]
+    public void OnOtherLevels_AnEarlyTap_LeavesTheSlowMotionBlendRunning()
+    {
+        StuntDesk desk = StuntDesk.Build(level: 3);
+        desk.Only("stunt4");
+        desk.StartRun();
+        desk.WaitOnButton(1, 0.1f);
+        float before = TimeManager.scale;
+        Assert.InRange(before, 0.6f, 0.99f);
+
+        desk.Tap(1);
+        EngineRuntime.Step();
+
+        Assert.True(TimeManager.scale > 0.55f, $"the blend was cut to {TimeManager.scale}");
+        Assert.True(Tweens.IsTweening(StuntUIControl.TweenTimeScaleId));
+        EngineRuntime.StepSeconds(0.6);
+        Assert.Equal(0.5f, TimeManager.scale, 2);
+    }
 }
