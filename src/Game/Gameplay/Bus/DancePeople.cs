@@ -118,7 +118,7 @@ public class DancePeople : Behaviour
         if (flat.LengthSquared() > 1e-8f)
         {
             float want = MathF.Atan2(flat.X, flat.Z) * RadToDeg;
-            yaw += Math.Clamp(DeltaAngle(yaw, want), -TurnSpeed * dt, TurnSpeed * dt);
+            yaw += Math.Clamp(Euler.DeltaAngle(yaw, want), -TurnSpeed * dt, TurnSpeed * dt);
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw / RadToDeg);
         }
 
@@ -151,16 +151,5 @@ public class DancePeople : Behaviour
         if (animator is null || !animator.IsAlive)
             animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         return animator;
-    }
-
-    // The signed turn from one heading to another, -180 to 180 degrees.
-    private static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d < -180f)
-            d += 360f;
-        return d;
     }
 }

@@ -28,8 +28,8 @@ public static class BusStopBuilder
     /// <summary>The bay's inside length (z): the party bus is 9.5 m long.</summary>
     public const float BayLength = 12f;
 
-    /// <summary>How many passengers wait (three or four of them go home when the level starts).</summary>
-    public const int Passengers = 6;
+    /// <summary>How many passengers the stop is built with: three or four go home when the level starts, leaving three or four to board.</summary>
+    public const int Passengers = 7;
 
     /// <summary>Where the road's edge lies from the origin along +X when the stop stands in the right-hand lane.</summary>
     public const float RoadEdge = 6f - PickupTemplates.BusStopLaneOffset;

@@ -57,6 +57,28 @@ public sealed class BusStopContentTests : GameTestBase
     }
 
     [Fact]
+    public void APlacedStop_KeepsThreeOrFourDancers_AfterSomeGoHome()
+    {
+        // Each level visit sends three or four of the crowd home; the bus must still find three or
+        // four dancing at the kerb, both counts turning up over a run of seeds.
+        GameContent.Register();
+        var kept = new HashSet<int>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.InitState(seed);
+            GameObject stop = EngineObject.Instantiate(Resources.Load(PickupTemplates.BusStop)!);
+            EngineRuntime.Step();
+            BusParkMission mission = stop.GetComponentInChildren<BusParkMission>()!;
+            kept.Add(mission.list.Count);
+            Assert.All(mission.list, p => Assert.True(p!.IsAlive && p.GameObject.ActiveInHierarchy));
+            EngineObject.DestroyImmediate(stop);
+        }
+
+        Assert.Equal(new HashSet<int> { 3, 4 }, kept);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void ThePartyBus_HasABoardingPathToItsKerbSideDoor_AndADoorInTheOpeningGroup()
     {
         GameContent.Register();

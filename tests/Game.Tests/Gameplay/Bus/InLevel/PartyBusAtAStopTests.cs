@@ -31,7 +31,7 @@ public sealed class PartyBusAtAStopTests : GameTestBase
         EngineRuntime.StepSeconds(0.3);
         Assert.Equal(goodsBefore + 1, s.Rule.totalGood);
         DancePeople[] boarding = [.. mission.list.Select(p => p!)];
-        Assert.InRange(boarding.Length, 2, 3);
+        Assert.InRange(boarding.Length, 3, 4);
 
         s.Place(stop.Transform.Position + new Vector3(0f, 1.6f, 0f), direction);
         LevelSession.Drive(0f, 0f, handBrake: true);
@@ -44,7 +44,7 @@ public sealed class PartyBusAtAStopTests : GameTestBase
         OldTween door = s.Car.GetComponentInChildren<OldTween>()!;
         Assert.True(door.isShow);
 
-        // Two or three passengers: the last sets off 2 or 4 s in and walks a few metres.
+        // Three or four passengers: the last sets off 4 or 6 s in and walks a few metres.
         for (int f = 0; f < 15 * 60 && mission.IsAlive; f++)
             EngineRuntime.Step();
 
