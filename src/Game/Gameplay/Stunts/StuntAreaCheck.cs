@@ -383,6 +383,11 @@ public class StuntAreaCheck : Behaviour
         if (!stuntMode || body is null || !body.IsAlive)
             return;
 
+        // A path that turns the vehicle with it owns its attitude while it carries it: righting it then
+        // would only fight the path and leave a spin behind when the path lets go.
+        if (currentStuntTrigger is { } carrier && carrier.IsAlive && carrier.Steers(this))
+            return;
+
         bool inSkill = Rider() is { inStuntSkillState: true };
         if (!inSkill || autoAdjustInStuntSkillState)
             Right(body);

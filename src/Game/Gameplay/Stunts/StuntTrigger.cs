@@ -43,6 +43,10 @@ public class StuntTrigger : Behaviour
     /// <summary>The marker "TriggerOutForward" whose forward axis is the flight direction (created on demand, shared by every trigger).</summary>
     public static Transform? tempForward;
 
+    /// <summary>True while this trigger carries <paramref name="check"/>'s vehicle along its chosen path and turns it with the path (the path then owns its attitude).</summary>
+    public bool Steers(StuntAreaCheck check) =>
+        followPathRotation && Enabled && ReferenceEquals(targetAreaCheck, check) && check.oldVelocity.LengthSquared() > 0f && FollowsPath;
+
     /// <summary>True while this trigger carries a vehicle along its chosen path.</summary>
     public bool FollowsPath => !usePhysicControls && targetAreaCheck is not null && ChosenPath() is not null;
 
@@ -152,6 +156,10 @@ public class StuntTrigger : Behaviour
         // The follow camera runs after every component's frame step, so it already follows the moved vehicle in this frame.
         if (followPathRotation && !InRotationStunt(check))
         {
+            // The path owns the attitude while it carries the vehicle: a spin left over from the kicker
+            // (or from the righting torque) would keep turning it behind the path's back and throw it off
+            // nose first.
+            body.AngularVelocity = Vector3.Zero;
             Quaternion now = body.Rotation;
             float angle = AngleBetween(now, orientation);
             float most = check.rotationSpeed * dt;
@@ -165,6 +173,8 @@ public class StuntTrigger : Behaviour
         flat.Y = 0f;
         marker.Rotation = path.GetOrientationByTF(nowTf, Space.World);
         body.Velocity = marker.Forward * (flat * check.outSideStuntTirggerSpeedScale).Length();
+        if (followPathRotation)
+            body.AngularVelocity = Vector3.Zero;
         check.oldVelocity = Vector3.Zero;
         Enabled = false;
     }

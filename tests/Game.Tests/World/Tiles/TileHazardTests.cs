@@ -132,35 +132,39 @@ public sealed class TileHazardTests : GameTestBase
         Assert.Empty(Errors);
     }
 
-    // A motorbike leaving the kicker's lip at these speeds lands on the crest or the landing slope, never
-    // short on the mound's face; between kicker and mound the ground is flat and solid.
+    // A vehicle that takes a jump with no stunt (a car, or a bike whose stunt did not start) flies off the
+    // steep lip on plain physics: from a crawl to well past the speed road's lift it comes down on the
+    // jump's own solid ground (the kicker's back, the flat gap, the mound), never beyond the landing slope,
+    // and from there the ground ahead climbs no steeper than the mound's face, so it rolls on.
     [Theory]
-    [InlineData(RoadMapTiles.StuntJump, 15f, 2.2f, 2.8f)]
-    [InlineData(RoadMapTiles.StuntJump, 20f, 2.2f, 2.8f)]
-    [InlineData(RoadMapTiles.StuntBigJump, 18f, 3f, 4.5f)]
-    [InlineData(RoadMapTiles.StuntBigJump, 22f, 3f, 4.5f)]
-    public void AJump_ThrowsABikeAtItsSpeedPastTheMoundsFace_OntoTheLanding(string path, float speed, float minLip, float maxLip)
+    [InlineData(RoadMapTiles.StuntJump, 6f)]
+    [InlineData(RoadMapTiles.StuntJump, 12f)]
+    [InlineData(RoadMapTiles.StuntJump, 17f)]
+    [InlineData(RoadMapTiles.StuntBigJump, 6f)]
+    [InlineData(RoadMapTiles.StuntBigJump, 12f)]
+    [InlineData(RoadMapTiles.StuntBigJump, 17f)]
+    public void AJump_ThrowsAVehicleWithNoStuntOntoItsOwnGround_WhereItRollsOn(string path, float speed)
     {
         TileProbe.RegisterAll();
         TileProbe jump = TileProbe.Place(path);
         const float step = 0.1f;
         float[] h = Heights(jump, step);
+        JumpShape shape = path == RoadMapTiles.StuntBigJump ? RoadMapTiles.BigJumpShape : RoadMapTiles.JumpShape;
 
         int lip = Array.IndexOf(h, h.Max());
-        Assert.InRange(h[lip], minLip, maxLip);
+        Assert.Equal(shape.Height, h[lip], 1);
         int dip = lip;
         while (dip < h.Length - 1 && h[dip] > 0.01f)
             dip++;
         int flatEnd = dip;
         while (flatEnd < h.Length - 1 && h[flatEnd + 1] <= 0.01f)
             flatEnd++;
-        Assert.True(flatEnd > dip, "flat ground between kicker and landing");
-        int crest = flatEnd;
-        while (crest < h.Length - 1 && h[crest + 1] > h[crest] + 1e-4f)
-            crest++;
+        Assert.True(flatEnd > dip, "flat solid ground between kicker and landing");
+        Assert.All(h[dip..flatEnd], y => Assert.True(float.IsFinite(y), "a hole between kicker and landing"));
 
-        float slope = (h[lip] - h[lip - 10]) / (10 * step);
-        float angle = MathF.Atan(slope);
+        // Off the lip at the kicker's own angle, measured on its straight just below the lip.
+        float angle = LipAngle(h, step);
+        Assert.InRange(angle * 180f / MathF.PI, shape.LipAngle - 3f, shape.LipAngle + 3f);
         float vx = speed * MathF.Cos(angle), vy = speed * MathF.Sin(angle);
         int landed = -1;
         for (int i = lip + 1; i < h.Length; i++)
@@ -173,20 +177,38 @@ public sealed class TileHazardTests : GameTestBase
             }
         }
 
-        Assert.True(landed >= crest, $"{path} at {speed} m/s lands {(landed - lip) * step:F1} m past the lip, short of the crest at {(crest - lip) * step:F1} m");
-        Assert.True(h[landed] > 0.05f, "it lands on the mound, not beyond it");
-        Assert.True(h[Math.Min(h.Length - 1, landed + 5)] <= h[landed] + 1e-3f, "from there the ground only falls away");
+        int end = lip + (int)MathF.Round((shape.End - shape.Lip) / step);
+        Assert.True(landed > lip && landed <= end, $"{path} at {speed} m/s comes down {(landed - lip) * step:F1} m past the lip, the landing ends {(end - lip) * step:F1} m past it");
+        Assert.True(float.IsFinite(h[landed]), "it comes down on solid ground");
+        float steepest = 0f;
+        for (int i = landed; i + 5 < end; i++)
+            steepest = MathF.Max(steepest, (h[i + 5] - h[i]) / (5 * step));
+        Assert.True(steepest <= 0.5f + 0.02f, $"from where it comes down the ground climbs at {steepest:F2}, steeper than the mound's face");
     }
 
+    // The big jump is the harder one: from the same speed off the speed road it sends a bike up faster
+    // (a longer stunt flight under stunt gravity), higher, and it lands on a longer mound.
     [Fact]
-    public void TheBigJump_IsHigherAndLongerThanTheJump()
+    public void TheBigJump_GivesMoreFlightThanTheJump()
     {
         TileProbe.RegisterAll();
-        float[] small = Heights(TileProbe.Place(RoadMapTiles.StuntJump), 0.5f);
-        float[] big = Heights(TileProbe.Place(RoadMapTiles.StuntBigJump, 1, 0), 0.5f);
+        const float step = 0.1f;
+        float[] small = Heights(TileProbe.Place(RoadMapTiles.StuntJump), step);
+        float[] big = Heights(TileProbe.Place(RoadMapTiles.StuntBigJump, 1, 0), step);
 
-        Assert.True(big.Max() > small.Max() + 0.5f);
-        Assert.True(big.Count(y => y > 0.05f) > small.Count(y => y > 0.05f) + 10);
+        // The stunt's flight budget is the time to rise and fall back at the vertical speed off the lip.
+        const float entry = 13f, stuntGravity = 18f;
+        float smallBudget = 2f * entry * MathF.Sin(LipAngle(small, step)) / stuntGravity, bigBudget = 2f * entry * MathF.Sin(LipAngle(big, step)) / stuntGravity;
+        Assert.True(bigBudget > smallBudget + 0.03f, $"big jump flight {bigBudget:F2} s, small {smallBudget:F2} s");
+        Assert.True(big.Max() > small.Max() + 0.2f);
+        Assert.True(big.Count(y => y > 0.05f) > small.Count(y => y > 0.05f) + 50, "the big jump's ramps run longer");
+    }
+
+    // The kicker's angle at its lip (radians), from the surface a sample and four samples before the first highest one.
+    private static float LipAngle(float[] h, float step)
+    {
+        int lip = Array.IndexOf(h, h.Max());
+        return MathF.Atan((h[lip - 1] - h[lip - 4]) / (3 * step));
     }
 
     // The solid surface's height along the tile's centre line, every `step` metres.

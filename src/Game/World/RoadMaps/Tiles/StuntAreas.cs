@@ -33,20 +33,20 @@ public static class StuntAreas
     public const float VolumeBeforeLip = 0.2f;
 
     /// <summary>How high above the landing crest the volume's floor is at its far end, metres (above a bike standing there).</summary>
-    public const float FloorOverCrest = 2.4f;
+    public const float FloorOverCrest = 3.2f;
 
-    /// <summary>How high above the landing crest the paths end, metres: the fall from there outlasts a stunt's tail.</summary>
-    public const float ReleaseOverCrest = 3.2f;
+    /// <summary>How high above the landing crest the low path ends, metres: the fall from there (about 0.8 s) outlasts the tail of a trick tapped in time.</summary>
+    public const float ReleaseOverCrest = 4f;
 
     /// <summary>The volume's height, metres.</summary>
     public const float VolumeHeight = 16f;
 
-    /// <summary>Where the paths end along z: over the first part of the landing crest.</summary>
-    public static float ReleaseZ(JumpShape shape) => shape.CrestFrom + 0.5f;
+    /// <summary>Where the paths end along z: over the first part of the landing crest, far enough from the lip for a gentle way down.</summary>
+    public static float ReleaseZ(JumpShape shape) => shape.CrestFrom + 1.5f;
 
     /// <summary>
     /// Adds the stunt area of <paramref name="shape"/>: its speed road and its trigger volume with the
-    /// low path (apex 6.5 m over the lip) and the high one (8.5 m).
+    /// low path (apex 5.5 m over the lip) and the high one (7 m, let go a metre higher).
     /// </summary>
     public static StuntTrigger Add(Transform parent, JumpShape shape)
     {
@@ -73,18 +73,20 @@ public static class StuntAreas
         paths.Transform.SetParent(parent, false);
         trigger.paths =
         [
-            Path(paths.Transform, "Low path", shape, apexOverLip: 6.5f),
-            Path(paths.Transform, "High path", shape, apexOverLip: 8.5f),
+            Path(paths.Transform, "Low path", shape, apexOverLip: 5.5f),
+            Path(paths.Transform, "High path", shape, apexOverLip: 7f, releaseOverCrest: ReleaseOverCrest + 1f),
         ];
         return trigger;
     }
 
     /// <summary>
     /// A path of <paramref name="shape"/> in its jump's space: from the kicker's straight up at the lip's
-    /// angle, over an apex <paramref name="apexOverLip"/> above the lip a little past it, and down to the
-    /// release point over the landing crest.
+    /// angle, over an apex <paramref name="apexOverLip"/> above the lip halfway to the release point, and
+    /// down to it, <paramref name="releaseOverCrest"/> over the landing crest. The carried bike turns with
+    /// the path, so the way down is kept gentle (its end under 25 degrees): a bike let go there falls
+    /// nearly level onto the crest instead of nose first.
     /// </summary>
-    public static Spline Path(Transform parent, string name, JumpShape shape, float apexOverLip)
+    public static Spline Path(Transform parent, string name, JumpShape shape, float apexOverLip, float releaseOverCrest = ReleaseOverCrest)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -93,13 +95,15 @@ public static class StuntAreas
         Vector3 dir = new(0f, MathF.Sin(shape.Angle), MathF.Cos(shape.Angle));
         Vector3 start = new Vector3(0f, shape.Height + RideHeight, lip) - dir * 0.8f;
         float release = ReleaseZ(shape);
-        Vector3 apex = new(0f, shape.Height + RideHeight + apexOverLip, lip + (release - lip) * 0.42f);
-        Vector3 end = new(0f, shape.LandingHeight + ReleaseOverCrest, release);
+        float span = release - lip, top = shape.Height + RideHeight;
+        Vector3 end = new(0f, shape.LandingHeight + releaseOverCrest, release);
+        float drop = top + apexOverLip - end.Y;
         spline.Add(
             start,
-            start + dir * 2.2f,
-            apex,
-            new Vector3(0f, end.Y + (apex.Y - end.Y) * 0.55f, lip + (release - lip) * 0.8f),
+            start + dir * 1.6f,
+            new Vector3(0f, top + apexOverLip * 0.75f, lip + span * 0.22f),
+            new Vector3(0f, top + apexOverLip, lip + span * 0.5f),
+            new Vector3(0f, end.Y + drop * 0.35f, lip + span * 0.78f),
             end);
         return spline;
     }

@@ -12,8 +12,8 @@ namespace Parkline.Game.Tests.Gameplay.Stunts.Area;
 /// <summary>
 /// The first motorbike driven by the autopilot over the big jump that opens Career level 1: the kicker
 /// sends it up fast enough for a stunt to fit, the stunt area carries it over the gap in stunt gravity,
-/// and it comes down on the landing ramp, alive, upright and paid the nitro step once, whether the player
-/// taps the stunt through or lets it time out.
+/// and it comes down on the landing ramp, upright. Tapped in time (or let time out) the rider lives and is
+/// paid the nitro step once; tapped so late that the trick still plays when the bike lands, he dies.
 /// </summary>
 [Collection("Runtime")]
 public sealed class StuntJumpFlightTests : GameTestBase
@@ -23,11 +23,14 @@ public sealed class StuntJumpFlightTests : GameTestBase
     // The big jump's tile sits at z 220 of the level's road, unturned.
     private const float TileZ = 220f;
 
+    // tapAfter: seconds of the button's own (real-time) countdown before the tap; negative = no tap.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ABikeOverTheBigJump_FliesAStuntThatFits_AndLandsOnTheRamp(bool taps)
+    [InlineData(0.3f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(1.05f, false)]
+    public void ABikeOverTheBigJump_FliesAStuntThatFits_AndLandsUprightOnTheRamp(float tapAfter, bool lives)
     {
+        bool taps = tapAfter >= 0f;
         LevelSession s = LevelSession.Load(ModeTypes.Career, 1, Bike);
         s.DismissTipIfAny();
         s.PastCountdown();
@@ -36,7 +39,7 @@ public sealed class StuntJumpFlightTests : GameTestBase
         JumpShape jump = RoadMapTiles.BigJumpShape;
         s.Engage();
 
-        float budget = 0f, landedAt = float.NaN;
+        float budget = 0f, landedAt = float.NaN, upAtLanding = float.NaN;
         bool ran = false, stuntGravity = false, tapped = false;
         for (int i = 0; i < 60 * 40 && float.IsNaN(landedAt); i++)
         {
@@ -46,14 +49,17 @@ public sealed class StuntJumpFlightTests : GameTestBase
             ran |= stunts.IsRunLive;
             stuntGravity |= Physics.Gravity.Y == -18f;
             StuntButton first = stunts.stuntButtonList[0];
-            if (taps && !tapped && stunts.IsRunLive && first.GameObject.ActiveInHierarchy && QTETimeList.QTEleftTime - first.stuntResponseTimeLeft > 0.3f)
+            if (taps && !tapped && stunts.IsRunLive && first.GameObject.ActiveInHierarchy && QTETimeList.QTEleftTime - first.stuntResponseTimeLeft > tapAfter)
             {
                 first.OnClick();
                 tapped = true;
             }
 
-            if (ran && !stunts.currentStuntState && board.GetValue(B.MyCarState, CarState.InAir) == CarState.Ground && s.Body.Position.Z > TileZ + jump.Lip)
+            if (ran && !stunts.currentStuntState && board.GetValue(B.MyCarState, CarState.InAir) != CarState.InAir && s.Body.Position.Z > TileZ + jump.Lip)
+            {
                 landedAt = s.Body.Position.Z - TileZ;
+                upAtLanding = s.Car.Transform.Up.Y;
+            }
         }
 
         // Two buttons fit the flight the kicker gives at the bike's speed off the speed road.
@@ -61,10 +67,18 @@ public sealed class StuntJumpFlightTests : GameTestBase
         Assert.True(budget >= stunts.stuntTimeScale * (two.totalResponseTime + two.buttonInterval) + stunts.startStuntButtonDelay, $"flight budget {budget:F2} s");
         Assert.True(ran && stuntGravity);
         Assert.True(landedAt >= jump.CrestFrom && landedAt <= jump.End, $"landed at {landedAt:F1} (crest {jump.CrestFrom:F1} to {jump.End:F1}); now at {s.Body.Position - new System.Numerics.Vector3(0f, 0f, TileZ)}, {s.Car.GetComponent<FSMOwner>()!.CurrentStateName}, stunt mode {stunts.currentStuntState}");
+        Assert.True(upAtLanding > 0.9f, $"came down tipped: up.y {upAtLanding:F2}");
         if (taps)
-            Assert.True(stunts.stuntTotalScore > 0);
-        // The rider lived through his trick (a landing mid-trick would have killed him) and is paid once.
+            Assert.True(tapped && stunts.stuntTotalScore > 0);
         EngineRuntime.StepSeconds(1.0);
+        if (!lives)
+        {
+            // The trick was still playing when the wheels met the ramp.
+            Assert.Equal("Destroyed", s.Car.GetComponent<FSMOwner>()!.CurrentStateName);
+            return;
+        }
+
+        // The rider lived through his trick and is paid once.
         Assert.NotEqual("Destroyed", s.Car.GetComponent<FSMOwner>()!.CurrentStateName);
         Assert.False(s.Rule.isFail);
         Assert.True(s.Car.Transform.Up.Y > 0.9f, $"tipped: up {s.Car.Transform.Up}");
