@@ -11,7 +11,8 @@ namespace Parkline.Content;
 /// key with a <see cref="LevelRoot"/>, the vehicle's "StartPoint", and the "Road" whose road-map
 /// creator holds the layout the generator laid with the plan's seed (run as the batch edit runs it:
 /// seeded, inside a template build, as the editor command "CrearWorld"), followed by the places along
-/// the road where the plan's templates stand (each a <see cref="PlacedTemplate"/> naming its template). The tiles the generator built are removed again: the file keeps the
+/// the road where the plan's templates stand (each a <see cref="PlacedTemplate"/> naming its template;
+/// a ghost's place also carries its run along the road). The tiles the generator built are removed again: the file keeps the
 /// saved layout only, and the level rebuilds its tiles when it runs. A layout with two tiles in one
 /// cell, or side by side with a tile it does not join, is refused, as is one without the turns or
 /// the tiles its plan asks for; nothing is written for a refused plan.
@@ -38,6 +39,9 @@ public static class LevelContentMaker
 
     /// <summary>How far past the start tile's centre the open road begins, so nothing lies where the vehicle is still getting going.</summary>
     public const float StartClearance = 20f;
+
+    /// <summary>How far from a bend what must stand on straight road keeps (a bus bay, a boulder, a platform).</summary>
+    public const float BendClearance = 35f;
 
 
     /// <summary>
@@ -270,23 +274,47 @@ public static class LevelContentMaker
 
     private static string? Place(LevelPlan plan, Transform root, RoadMapCreator creator, RoadMapLoader loader, RoadMapPath along)
     {
-        List<Stretch> open = Stretches(creator, loader, along, features: false);
-        List<Stretch> features = Stretches(creator, loader, along, features: true);
+        List<Stretch> open = Stretches(creator, loader, along, Kind.Open);
+        List<Stretch> straights = Stretches(creator, loader, along, Kind.Straight);
+        List<Stretch> bends = Stretches(creator, loader, along, Kind.RightBend);
+        List<Stretch> features = Stretches(creator, loader, along, Kind.Feature);
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (LevelPlacement placement in plan.Placements)
         {
             if (placement.Count < 1 || placement.Across < 1 || !(placement.From >= 0f && placement.To <= 1f && placement.From <= placement.To))
                 return $"the placement of '{placement.Template}' asks for {placement.Count} x {placement.Across} between {placement.From} and {placement.To}";
+            if (Chosen(placement) > 1)
+                return $"the placement of '{placement.Template}' asks for more than one of the feature tiles, the straights and the right bends";
+            if (!(placement.Pace >= 0f && placement.Pace <= 100f) || placement.Pace > 0f && placement.Count * placement.Across != 1)
+                return $"the placement of '{placement.Template}' asks for a run at {placement.Pace} m/s for {placement.Count} x {placement.Across} copies (a run is one ghost's, at up to 100 m/s)";
+            if (!float.IsFinite(placement.Height) || !float.IsFinite(placement.Turn) || !float.IsFinite(placement.Offset))
+                return $"the placement of '{placement.Template}' has a height, turn or offset that is not a number";
             GameObject? template = Resources.Exists(placement.Template) ? Resources.Load(placement.Template) : null;
             if (template is null)
                 return $"the template '{placement.Template}' is missing";
-            List<Stretch> where = placement.OnFeatures ? features : open;
+            // On the bends each bend gets its copies (a road without a bend to the right gets none);
+            // elsewhere the copies spread over all the stretches together.
+            if (placement.RightBends)
+            {
+                foreach (Stretch bend in bends)
+                    PlaceCopies(placement, template, [bend], bend.Length, root, along, counts);
+                continue;
+            }
+
+            List<Stretch> where = placement.OnFeatures ? features : placement.StraightOnly ? straights : open;
             float usable = 0f;
             foreach (Stretch s in where)
                 usable += s.Length;
             if (usable <= 0f)
-                return $"the road has no {(placement.OnFeatures ? "feature tiles" : "open road")} for '{placement.Template}'";
+                return $"the road has no {(placement.OnFeatures ? "feature tiles" : placement.StraightOnly ? "open straight road" : "open road")} for '{placement.Template}'";
+            PlaceCopies(placement, template, where, usable, root, along, counts);
+        }
 
+        return null;
+    }
+
+    private static void PlaceCopies(LevelPlacement placement, GameObject template, List<Stretch> where, float usable, Transform root, RoadMapPath along, Dictionary<string, int> counts)
+    {
             for (int k = 0; k < placement.Count; k++)
             {
                 float fraction = placement.Count == 1
@@ -299,7 +327,7 @@ public static class LevelContentMaker
                 float side = placement.Alternate && k % 2 == 1 ? -placement.Offset : placement.Offset;
                 // Facing the road: towards the centre line, from whichever side the copy stands on.
                 Vector3 facing = placement.FaceRoad && side != 0f ? right * -MathF.Sign(side) : forward;
-                float yaw = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+                float yaw = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI + placement.Turn;
                 for (int j = 0; j < placement.Across; j++)
                 {
                     float across = side + (j - (placement.Across - 1) / 2f) * LevelPlacement.AcrossStep;
@@ -307,34 +335,121 @@ public static class LevelContentMaker
                     counts[template.Name] = n;
                     var place = new GameObject(template.Name + " " + n.ToString(CultureInfo.InvariantCulture));
                     place.Transform.SetParent(root, false);
-                    place.Transform.LocalPosition = centre + right * across;
+                    place.Transform.LocalPosition = centre + right * across + new Vector3(0f, placement.Height, 0f);
                     place.Transform.LocalEulerAngles = new Vector3(0f, Positive(yaw), 0f);
-                    place.AddComponent<PlacedTemplate>().template = placement.Template;
+                    PlacedTemplate placed = place.AddComponent<PlacedTemplate>();
+                    placed.template = placement.Template;
+                    if (placement.Pace > 0f)
+                    {
+                        placed.route = GhostRun(along, placement.Pace, across, placement.Height);
+                        place.Transform.LocalPosition = placed.route[0];
+                        Vector3 start = along.DirectionAt(0f);
+                        place.Transform.LocalEulerAngles = new Vector3(0f, Positive(MathF.Atan2(start.X, start.Z) * 180f / MathF.PI), 0f);
+                    }
                 }
             }
+    }
+
+    private static int Chosen(LevelPlacement p) => (p.OnFeatures ? 1 : 0) + (p.StraightOnly ? 1 : 0) + (p.RightBends ? 1 : 0);
+
+    // A ghost's run beside the centre line, one point per half second: it waits out the countdown
+    // beside the vehicle's start, rolls up the start tile and follows the road to the goal.
+    private static List<Vector3> GhostRun(RoadMapPath along, float pace, float right, float height)
+    {
+        float step = pace * 0.5f;
+        int wait = (int)MathF.Round(LevelPlacement.GhostWait * 2f);
+        Vector3 up = new(0f, height, 0f);
+        Vector3 startDir = along.DirectionAt(0f);
+        var startRight = new Vector3(startDir.Z, 0f, -startDir.X);
+        // The vehicle starts short of the start tile's centre, where the centre line begins.
+        float before = Vector3.Dot(StartPointPosition with { Y = 0f } - along.PointAt(0f), startDir);
+        var run = new List<Vector3>();
+        for (int i = 0; i <= wait; i++)
+            run.Add(along.PointAt(0f) + startDir * before + startRight * right + up);
+        for (float s = before + step; s < along.GoalDistance; s += step)
+        {
+            if (s < 0f)
+            {
+                run.Add(along.PointAt(0f) + startDir * s + startRight * right + up);
+                continue;
+            }
+
+            Vector3 dir = along.DirectionAt(s);
+            run.Add(along.PointAt(s) + new Vector3(dir.Z, 0f, -dir.X) * right + up);
         }
 
-        return null;
+        Vector3 end = along.DirectionAt(along.GoalDistance);
+        run.Add(along.PointAt(along.GoalDistance) + new Vector3(end.Z, 0f, -end.X) * right + up);
+        return run;
+    }
+
+    private enum Kind
+    {
+        Open,
+        Straight,
+        RightBend,
+        Feature,
     }
 
     // The stretches of the centre line a placement may use, in road order: the open road (the start
-    // tile past the clearance and the plain tiles, straight or turning) or the feature tiles (humps,
-    // ramps, hazards). The end tile with its bay or finish is neither.
-    private static List<Stretch> Stretches(RoadMapCreator creator, RoadMapLoader loader, RoadMapPath along, bool features)
+    // tile past the clearance and the plain tiles, straight or turning), its straight part alone, the
+    // turning tiles that bend right, or the feature tiles (humps, ramps, hazards). The end tile with
+    // its bay or finish is none of them.
+    private static List<Stretch> Stretches(RoadMapCreator creator, RoadMapLoader loader, RoadMapPath along, Kind kind)
     {
         var list = new List<Stretch>();
         int saved = creator.mapsName.Count;
-        if (!features)
+        if (kind is Kind.Open or Kind.Straight)
             Add(list, StartClearance, along.TileStartDistance(1));
         for (int i = 0; i < saved; i++)
         {
             Map? tile = loader.GetMapPrefab(creator.mapsName[i])?.GetComponent<Map>();
-            bool plain = tile is not null && (tile.is90 || tile.easy && !tile.medium && !tile.hard);
-            if (plain != features)
-                Add(list, along.TileStartDistance(i + 1), along.TileStartDistance(i + 2));
+            bool turning = tile is not null && tile.is90;
+            bool plain = tile is not null && (turning || tile.easy && !tile.medium && !tile.hard);
+            float from = along.TileStartDistance(i + 1), to = along.TileStartDistance(i + 2);
+            bool take = kind switch
+            {
+                Kind.Open => plain,
+                Kind.Straight => plain && !turning,
+                Kind.RightBend => turning && TurnsRight(along, from, to),
+                _ => !plain,
+            };
+            if (take)
+                Add(list, from, to);
         }
 
-        return list;
+        return kind == Kind.Straight ? Trimmed(list) : list;
+    }
+
+    // The straights joined end to end and kept clear of the bends at either end, so that what stands
+    // on them (a bus bay, a platform with its travel) has straight road before and after it. The
+    // start tile's stretch begins on straight road already.
+    private static List<Stretch> Trimmed(List<Stretch> straights)
+    {
+        var joined = new List<Stretch>();
+        foreach (Stretch s in straights)
+        {
+            if (joined.Count > 0 && MathF.Abs(joined[^1].From + joined[^1].Length - s.From) < 0.01f)
+                joined[^1] = joined[^1] with { Length = joined[^1].Length + s.Length };
+            else
+                joined.Add(s);
+        }
+
+        var kept = new List<Stretch>();
+        foreach (Stretch s in joined)
+        {
+            float from = s.From <= StartClearance + 0.01f ? s.From : s.From + BendClearance;
+            Add(kept, from, s.From + s.Length - BendClearance);
+        }
+
+        return kept;
+    }
+
+    // A right turn swings the heading clockwise seen from above: +Z towards +X.
+    private static bool TurnsRight(RoadMapPath along, float from, float to)
+    {
+        Vector3 a = along.DirectionAt(from + 1f), b = along.DirectionAt(to - 1f);
+        return a.Z * b.X - a.X * b.Z > 0.5f;
     }
 
     private static void Add(List<Stretch> list, float from, float to)

@@ -8,7 +8,11 @@ namespace Parkline.Content;
 /// <see cref="OnFeatures"/> spreads the copies over the feature tiles instead (spectators beside the
 /// jumps). Distances across the road are metres to the right of the centre line (negative: left).
 /// A copy beside the road with <see cref="FaceRoad"/> turns its front (local +Z) towards the road
-/// instead (a shelter open to the road, spectators watching it).
+/// instead (a shelter open to the road, spectators watching it). <see cref="StraightOnly"/> keeps the
+/// copies to the straight stretches of the open road (a bus bay, a fan, a platform that travels on
+/// ahead), and <see cref="RightBends"/> puts them on the turning tiles that bend to the right (a sign
+/// pointing round the bend). A placement with a <see cref="Pace"/> is a ghost's run: its copy is handed
+/// a route along the road from the vehicle's start to the goal at that speed.
 /// </summary>
 /// <param name="Template">The template's resource path ("Pickups/Star", "Props/BusStop", ...).</param>
 /// <param name="Count">How many places along the road.</param>
@@ -19,6 +23,11 @@ namespace Parkline.Content;
 /// <param name="Alternate">Every other place mirrors <paramref name="Offset"/> to the other side of the road (a slalom).</param>
 /// <param name="OnFeatures">Spread over the feature tiles rather than the open road.</param>
 /// <param name="FaceRoad">Turned to face the road rather than along it.</param>
+/// <param name="Height">Metres above the road (a flock source up in the air).</param>
+/// <param name="Turn">Degrees turned further to the right about the vertical after facing (180: back down the road).</param>
+/// <param name="StraightOnly">Only on the straight stretches of the open road (the start tile and the straight tiles).</param>
+/// <param name="RightBends">Only on the turning tiles that bend to the right.</param>
+/// <param name="Pace">For a ghost car: the speed of its run along the road, m/s (0: no run).</param>
 public sealed record LevelPlacement(
     string Template,
     int Count,
@@ -28,8 +37,16 @@ public sealed record LevelPlacement(
     int Across = 1,
     bool Alternate = false,
     bool OnFeatures = false,
-    bool FaceRoad = false)
+    bool FaceRoad = false,
+    float Height = 0f,
+    float Turn = 0f,
+    bool StraightOnly = false,
+    bool RightBends = false,
+    float Pace = 0f)
 {
     /// <summary>Metres between copies side by side.</summary>
     public const float AcrossStep = 2.4f;
+
+    /// <summary>Seconds a ghost's run waits at the start before it sets off (the countdown before the vehicle may go).</summary>
+    public const float GhostWait = 4f;
 }

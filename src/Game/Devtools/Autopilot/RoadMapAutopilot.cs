@@ -12,10 +12,13 @@ namespace Parkline.Devtools;
 /// centre line, at a cruise speed it slows from for corners, humps, jumps and the goal, and never
 /// below <see cref="bridgeSpeed"/> while crossing a rock bridge (the bridge gives way two seconds
 /// after it is first touched). With a parking bay in the level it stops in the bay's middle and holds
-/// still on the hand brake until the level is won; without one it drives on through the finish.
+/// still on the hand brake until the level is won; without one it drives on through the finish. On
+/// the way it copes with the level's world props (see the other part of this class): it slows for
+/// fans and moving platforms, keeps to the far lane past boulders and barrels, and in a bus it pulls
+/// into each bus stop's bay and waits there until the passengers are in.
 /// Tests and the benchmark use it to play a level from start to goal; the game never does.
 /// </summary>
-public sealed class RoadMapAutopilot : Behaviour
+public sealed partial class RoadMapAutopilot : Behaviour
 {
     // How the goal is met.
     private enum GoalKind
@@ -227,6 +230,8 @@ public sealed class RoadMapAutopilot : Behaviour
         float speed = controller.ForwardSpeed;
         float steer = Steer(position, speed);
 
+        if (ServeStop(speed))
+            return;
         if (goal == GoalKind.Park && Park(speed))
             return;
 
@@ -310,11 +315,13 @@ public sealed class RoadMapAutopilot : Behaviour
             wanted = MathF.Min(wanted, MathF.Sqrt(limit * limit + 2f * braking * (s - CurveStep / 2f - d > 0f ? s - CurveStep / 2f - d : 0f)));
         }
 
-        if (MathF.Abs(Offset) > driftAllowance)
+        if (MathF.Abs(Offset - LaneAt(d)) > driftAllowance)
             wanted = MathF.Min(wanted, MathF.Max(recoverySpeed, MathF.Abs(speed) - 2f));
         wanted = MathF.Max(wanted, floor);
         if (goal == GoalKind.Park)
             wanted = MathF.Min(wanted, MathF.Sqrt(2f * goalBraking * MathF.Max(0f, stopDistance - d)));
+        if (NextStop(out float stop, out _))
+            wanted = MathF.Min(wanted, MathF.Sqrt(2f * braking * MathF.Max(0f, stop - d)));
         return wanted;
     }
 
@@ -337,6 +344,13 @@ public sealed class RoadMapAutopilot : Behaviour
     {
         float lookAhead = MathF.Max(minLookAhead, MathF.Abs(speed) * lookAheadTime);
         Vector3 target = PointAhead(Distance + lookAhead);
+        float lane = LaneAt(Distance + lookAhead);
+        if (lane != 0f)
+        {
+            Vector3 dir = path!.DirectionAt(MathF.Min(Distance + lookAhead, path.Length));
+            target += new Vector3(dir.Z, 0f, -dir.X) * lane;
+        }
+
         Vector3 to = new(target.X - position.X, 0f, target.Z - position.Z);
         float reach = to.Length();
         if (reach < 0.1f)
@@ -430,8 +444,9 @@ public sealed class RoadMapAutopilot : Behaviour
             }
         }
 
+        PlanWorld(list, p);
         zones = [.. list];
-        ParkArea? bay = FindObjectOfType<ParkArea>();
+        ParkArea? bay = GoalBay();
         goal = bay is not null && bay.IsAlive ? GoalKind.Park : GoalKind.DriveThrough;
         stopDistance = goal == GoalKind.Park ? p.Project(bay!.Transform.Position) : p.Length;
     }

@@ -45,13 +45,16 @@ internal static class LevelFiles
         return list;
     }
 
-    /// <summary>The resource path of a place's template among the pickups and props ("" for another).</summary>
+    /// <summary>The resource path of a place's template among the pickups, props, world props and decor ("" for another).</summary>
     public static string TemplatePath(PlacedTemplate place)
     {
-        foreach (string path in PickupTemplates.Paths)
+        foreach (IReadOnlyList<string> paths in new[] { PickupTemplates.Paths, WorldPropTemplates.Paths, DecorTemplates.Paths })
         {
-            if (path == place.template)
-                return path;
+            foreach (string path in paths)
+            {
+                if (path == place.template)
+                    return path;
+            }
         }
 
         return "";

@@ -7,14 +7,19 @@ using Parkline.World;
 namespace Parkline.Game.Tests.LevelContent;
 
 /// <summary>
-/// Where the shipped levels' pickups and props stand: as many as the plan asks for, on the open road
-/// (never on a hump, a ramp, a hazard or in the bay), beside the jumps for the spectators, turned along
-/// the road or towards it, and never two in one spot.
+/// Where the shipped levels' pickups, props and decor stand: as many as the plan asks for, on the open
+/// road (never on a hump, a ramp, a hazard or in the bay), on its straights or its bends to the right
+/// where the plan says, beside the jumps for the spectators, turned along the road, towards it or back
+/// down it, never two in one spot; the bus stops in the right-hand lane of straight road; the ghost
+/// beside the vehicle's start.
 /// </summary>
 [Collection("Runtime")]
 public sealed class LevelPlacementTests : GameTestBase
 {
     private static readonly string[] Pickups = [LevelPlans.Star, LevelPlans.Cash, LevelPlans.Nos, LevelPlans.Oil];
+
+    // Decor that stands out in the fields, past the road's out-of-bounds strips.
+    private static readonly string[] Scenery = [LevelPlans.Windmill, LevelPlans.Billboard, LevelPlans.Birds, LevelPlans.SkyTurner];
 
     public static TheoryData<string> Keys => LevelFiles.Keys();
 
@@ -28,41 +33,61 @@ public sealed class LevelPlacementTests : GameTestBase
         RoadMapCreator road = LevelFiles.Road(level);
         RoadMapPath path = LevelFiles.Path(level);
         List<PlacedTemplate> places = LevelFiles.Places(level);
+        int rightBends = RightBends(path, road.mapsName.Count);
 
+        int Asked(LevelPlacement p) => p.Count * p.Across * (p.RightBends ? rightBends : 1);
         foreach (string template in plan.Placements.Select(p => p.Template).Distinct())
-        {
-            int asked = plan.Placements.Where(p => p.Template == template).Sum(p => p.Count * p.Across);
-            Assert.Equal(asked, places.Count(p => LevelFiles.TemplatePath(p) == template));
-        }
+            Assert.Equal(plan.Placements.Where(p => p.Template == template).Sum(Asked), places.Count(p => LevelFiles.TemplatePath(p) == template));
 
-        Assert.Equal(plan.Placements.Sum(p => p.Count * p.Across), places.Count);
+        Assert.Equal(plan.Placements.Sum(Asked), places.Count);
         foreach (PlacedTemplate place in places)
         {
             string template = LevelFiles.TemplatePath(place);
-            bool crowd = template == LevelPlans.Audience;
+            LevelPlacement asked = plan.Placements.First(p => p.Template == template);
             Vector3 at = place.Transform.Position;
             float d = path.Project(at);
             int tile = TileAt(path, d);
             Vector3 centre = path.PointAt(d);
             float aside = Vector3.Distance(new Vector3(at.X, 0f, at.Z), new Vector3(centre.X, 0f, centre.Z));
             string where = $"{key} {place.GameObject.Name} at {d:0} m (tile {tile})";
-
-            Assert.True(tile < path.TileCount - 1, where + " lies in the end tile");
-            if (crowd)
-            {
-                Assert.True(tile > 0 && !Plain(plan, road.mapsName[tile - 1]), where + ": spectators stand beside the jumps");
-            }
-            else
-            {
-                Assert.True(tile == 0 ? d >= LevelContentMaker.StartClearance - 0.01f : Plain(plan, road.mapsName[tile - 1]), where + " is off the open road");
-            }
-
-            // Pickups on the road, props beside it; everything short of the out-of-bounds strips 14 m out.
-            Assert.InRange(aside, 0f, Pickups.Contains(template) ? 4f : 13f);
             Vector3 forward = place.Transform.Forward;
+            Vector3 towardsRoad = Vector3.Normalize(centre - (at with { Y = centre.Y }));
             Assert.Equal(0f, forward.Y, 3);
-            if (template is LevelPlans.BusStop or LevelPlans.Audience)
-                Assert.True(Vector3.Dot(forward, Vector3.Normalize(centre - (at with { Y = centre.Y }))) > 0.99f, where + " does not face the road");
+            Assert.Equal(asked.Height, at.Y - centre.Y, 2);
+
+            if (template == LevelPlans.GhostCar)
+            {
+                // The ghost waits beside the vehicle's start and runs to the goal.
+                Vector3 start = LevelContentMaker.StartPointPosition;
+                Assert.InRange(Vector3.Distance(at with { Y = 0f }, start with { Y = 0f }), 0f, 4f);
+                Assert.Equal(place.route[0], place.Transform.LocalPosition);
+                Assert.InRange(Vector3.Distance(place.route[^1], path.PointAt(path.GoalDistance)), 0f, 4f);
+                Assert.True(Vector3.Dot(forward, path.DirectionAt(0f)) > 0.99f, where + " does not face up the road");
+                continue;
+            }
+
+            Assert.Empty(place.route);
+            Assert.True(tile < path.TileCount - 1, where + " lies in the end tile");
+            bool first = tile == 0 && d >= LevelContentMaker.StartClearance - 0.01f;
+            if (asked.OnFeatures)
+                Assert.True(tile > 0 && !Plain(plan, road.mapsName[tile - 1]), where + ": spectators stand beside the jumps");
+            else if (asked.StraightOnly)
+                Assert.True(first || tile > 0 && Straight(plan, road.mapsName[tile - 1]), where + " is off the open straight road");
+            else if (asked.RightBends)
+                Assert.True(tile > 0 && LevelFiles.Tile(plan, road.mapsName[tile - 1]).is90 && TurnsRight(path, tile), where + " is not on a bend to the right");
+            else
+                Assert.True(first || tile > 0 && Plain(plan, road.mapsName[tile - 1]), where + " is off the open road");
+
+            // Pickups on the road, props on it or beside it short of the out-of-bounds strips 14 m out,
+            // scenery out in the fields.
+            float reach = Pickups.Contains(template) ? 4f : Scenery.Contains(template) ? 40f : 13f;
+            Assert.InRange(aside, 0f, reach);
+            if (template is LevelPlans.Audience or LevelPlans.Lamp)
+                Assert.True(Vector3.Dot(forward, towardsRoad) > 0.99f, where + " does not face the road");
+            else if (template is LevelPlans.Windmill or LevelPlans.Billboard)
+                Assert.True(Vector3.Dot(forward, towardsRoad) < -0.99f, where + " does not turn its face (-Z) to the road");
+            else if (template == LevelPlans.Boulder)
+                Assert.True(Vector3.Dot(forward, path.DirectionAt(d)) < -0.99f, where + " does not face back down the road");
             else
                 Assert.True(Vector3.Dot(forward, path.DirectionAt(d)) > 0.99f, where + " does not face along the road");
         }
@@ -72,6 +97,38 @@ public sealed class LevelPlacementTests : GameTestBase
             for (int j = i + 1; j < places.Count; j++)
                 Assert.True(Vector3.Distance(places[i].Transform.Position, places[j].Transform.Position) >= 2f, $"{key}: {places[i].GameObject.Name} and {places[j].GameObject.Name} stand in one spot");
         }
+    }
+
+    [Theory]
+    [InlineData("Level7", 2)]
+    [InlineData("Level17", 2)]
+    [InlineData("Level27", 4)]
+    [InlineData("Level37", 3)]
+    public void TheBusStops_LieInTheRightHandLaneOfStraightRoad_WithRoomForTheBusToPullInAndOut(string key, int stops)
+    {
+        GameContent.Register();
+        GameObject level = LevelFiles.Load(key);
+        RoadMapCreator road = LevelFiles.Road(level);
+        RoadMapPath path = LevelFiles.Path(level);
+        PlacedTemplate[] bays = [.. LevelFiles.Places(level).Where(p => p.template == LevelPlans.BusStop).OrderBy(p => path.Project(p.Transform.Position))];
+
+        Assert.Equal(stops, bays.Length);
+        float last = float.MinValue;
+        foreach (PlacedTemplate bay in bays)
+        {
+            float d = path.Project(bay.Transform.Position);
+            Vector3 dir = path.DirectionAt(d);
+            Vector3 centre = path.PointAt(d);
+            float right = (bay.Transform.Position.X - centre.X) * dir.Z - (bay.Transform.Position.Z - centre.Z) * dir.X;
+            Assert.Equal(PickupTemplates.BusStopLaneOffset, right, 2);
+            // Straight road from 30 m before the bay to 20 m past it: the bus lines up, stops and pulls out.
+            for (float s = d - 30f; s <= d + 20f; s += 5f)
+                Assert.True(Vector3.Dot(path.DirectionAt(s), dir) > 0.999f, $"{key}: the road bends {s - d:0} m from {bay.GameObject.Name}");
+            Assert.True(d - last > 60f, $"{key}: {bay.GameObject.Name} is {d - last:0} m after the stop before it");
+            last = d;
+        }
+
+        Assert.True(road.mapsName.Count > 0);
     }
 
     [Fact]
@@ -99,6 +156,41 @@ public sealed class LevelPlacementTests : GameTestBase
     }
 
     [Fact]
+    public void AGhostsPlace_HandsItsRunToTheGhostCar_InWorldSpace()
+    {
+        GameContent.Register();
+        GameObject template = LevelFiles.Load("Level20");
+        var at = new Vector3(500f, 0f, -300f);
+        GameObject level = EngineObject.Instantiate(template, at, Quaternion.Identity);
+
+        PlacedTemplate place = LevelFiles.Places(level).Single(p => p.template == LevelPlans.GhostCar);
+        ShadowCar ghost = Assert.IsType<GameObject>(place.Placed).GetComponent<ShadowCar>()!;
+
+        Assert.True(place.route.Count > 20);
+        Assert.Equal(place.route.Count, ghost.positions.Count);
+        Assert.Equal(place.route[5] + at, ghost.positions[5]);
+        // Half a second apart at the ghost's pace once it is off; the same spot while it waits out the countdown.
+        Assert.Equal(ghost.positions[0], ghost.positions[1]);
+        Assert.InRange(Vector3.Distance(ghost.positions[^3], ghost.positions[^2]), LevelPlans.GhostPace * 0.5f - 0.1f, LevelPlans.GhostPace * 0.5f + 0.01f);
+    }
+
+    [Fact]
+    public void APlaceWithARunButNoGhost_SaysSoAndStillPlacesItsTemplate()
+    {
+        GameContent.Register();
+        var go = new GameObject("Star with a run");
+        go.SetActive(false);
+        PlacedTemplate place = go.AddComponent<PlacedTemplate>();
+        place.template = LevelPlans.Star;
+        place.route = [Vector3.Zero, Vector3.UnitZ];
+
+        go.SetActive(true);
+
+        Assert.NotNull(place.Placed);
+        Assert.Contains("no ghost car", Assert.Single(Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void APlaceWithoutATemplate_SaysSoAndPlacesNothing()
     {
         var go = new GameObject("Empty place");
@@ -117,6 +209,32 @@ public sealed class LevelPlacementTests : GameTestBase
         while (tile + 1 < path.TileCount && path.TileStartDistance(tile + 1) <= d)
             tile++;
         return tile;
+    }
+
+    // The bends to the right among the saved tiles (tile 1 to the count).
+    private static int RightBends(RoadMapPath path, int saved)
+    {
+        int n = 0;
+        for (int tile = 1; tile <= saved; tile++)
+        {
+            if (TurnsRight(path, tile))
+                n++;
+        }
+
+        return n;
+    }
+
+    // Seen from above, a right turn swings the heading from +Z towards +X.
+    private static bool TurnsRight(RoadMapPath path, int tile)
+    {
+        Vector3 a = path.DirectionAt(path.TileStartDistance(tile) + 1f), b = path.DirectionAt(path.TileStartDistance(tile + 1) - 1f);
+        return a.Z * b.X - a.X * b.Z > 0.5f;
+    }
+
+    private static bool Straight(LevelPlan plan, string name)
+    {
+        Map tile = LevelFiles.Tile(plan, name);
+        return !tile.is90 && tile.easy && !tile.medium && !tile.hard;
     }
 
     private static bool Plain(LevelPlan plan, string name)

@@ -35,7 +35,14 @@ internal sealed class LevelSession
 
     public Rigidbody Body => Car.GetComponent<Rigidbody>()!;
 
-    public ParkArea Bay => EngineObject.FindObjectOfType<ParkArea>()!;
+    /// <summary>The bay the level is won in (a bus stop's bay is not it).</summary>
+    public ParkArea Bay => GoalBay()!;
+
+    /// <summary>The bus stops of the level, in no particular order.</summary>
+    public List<BusParkMission> Stops => EngineObject.FindObjectsOfType<BusParkMission>();
+
+    private static ParkArea? GoalBay() =>
+        EngineObject.FindObjectsOfType<ParkArea>().FirstOrDefault(b => b.GetComponent<BusParkMission>() is null);
 
     /// <summary>Registers the content (as the game does), picks the level and loads "ingame" by name.</summary>
     public static LevelSession Load(ModeTypes mode, int level, string car = "car1", AdsMode ads = AdsMode.None)
@@ -219,7 +226,7 @@ internal sealed class LevelSession
         if (!Rule.isWin)
         {
             string why = Rule.isFail ? "the run failed" + (Ui.infoText?.Value is { Length: > 0 } info ? " (" + info + ")" : "") : $"no win in {limit:F0} s";
-            string bay = EngineObject.FindObjectOfType<ParkArea>() is { } b ? (b.succeed ? ", the bay completed" : ", the bay not completed") : "";
+            string bay = GoalBay() is { } b ? (b.succeed ? ", the bay completed" : ", the bay not completed") : "";
             throw new InvalidOperationException($"{why} after {t:F1} s of driving ({Rule.time:F1} s left on the clock): the vehicle is {(pilot.IsAlive ? pilot.Describe() : "gone")}{bay}.");
         }
 
