@@ -154,6 +154,12 @@ public sealed class RoadMapAutopilotTests : GameTestBase
         EngineRuntime.Step();
         Assert.False(pilot.Parks);
         Blackboard board = w.Vehicle.GetComponent<FSMOwner>()!.Blackboard!;
+        // The jumps are flown the way a level flies them: the stunt triggers carry the bike once
+        // the level's stunt controller has let stunt mode start (no one taps, so no run succeeds).
+        StuntUIControl stunts = new GameObject("Stunt controller").AddComponent<StuntUIControl>();
+        stunts.carBlackBoard = board;
+        stunts.motoStuntSkillConfigure = w.Vehicle.GetComponentInChildren<StuntSkillConfigure>();
+        w.Vehicle.GetComponent<StuntAreaCheck>()!.stuntUiControl = stunts;
         float hp = board.GetValue<float>(VehicleBlackboard.Hp);
 
         double t = 0;
