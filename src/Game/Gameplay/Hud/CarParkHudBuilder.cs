@@ -4,6 +4,7 @@ using Parkline.Content;
 using Parkline.Engine;
 using Parkline.Services;
 using Parkline.UI;
+using static Parkline.Gameplay.PanelTweens;
 
 namespace Parkline.Gameplay;
 
@@ -460,32 +461,4 @@ public static class CarParkHudBuilder
 
     private static GameObject Holder(Transform parent, string name, Vector2 position, Vector2 size) =>
         MenuUi.Rect(parent, name, Centre, position, size).GameObject;
-
-    private static UITween Scale(GameObject go, string group, Vector3 start, Vector3 target, Vector3 hidden, float showTime, float hideTime)
-    {
-        UITween tween = go.AddComponent<UITween>();
-        tween.tweenName = group;
-        tween.tweenType = UITween.UITweenType.uiScale;
-        tween.showStartScale = start;
-        tween.showTargetScale = target;
-        tween.hideScale = hidden;
-        tween.showTime = showTime;
-        tween.hideTime = hideTime;
-        go.Transform.LocalScale = hidden;
-        return tween;
-    }
-
-    private static UITween Colour(Graphic graphic, string group, Color start, Color target, Color hidden, float showTime, float hideTime)
-    {
-        UITween tween = graphic.GameObject.AddComponent<UITween>();
-        tween.tweenName = group;
-        tween.tweenType = UITween.UITweenType.uiColor;
-        tween.showStartColor = start;
-        tween.showTargetColor = target;
-        tween.hideColor = hidden;
-        tween.showTime = showTime;
-        tween.hideTime = hideTime;
-        graphic.Color = hidden;
-        return tween;
-    }
 }

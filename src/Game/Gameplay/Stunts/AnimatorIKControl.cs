@@ -37,45 +37,35 @@ public class AnimatorIKControl : AnimatorIKReceiver
     public void DisableRender() => ToggleTargetTransformRender(false);
 
     /// <summary>Sets every goal's weight (clamped to 0..1).</summary>
-    public void SetIkControlWeight(float targetHeigh)
-    {
-        float w = RiderMath.Clamp01(targetHeigh);
-        for (int i = 0; i < iKConfigures.Count; i++)
-        {
-            if (iKConfigures[i] is { } c)
-                c.weight = w;
-        }
-    }
+    public void SetIkControlWeight(float targetHeigh) => SetGoalWeights(null, targetHeigh);
 
     /// <summary>Sets the weight of every goal of the kind <paramref name="targetIk"/> (clamped to 0..1).</summary>
-    public void SetTargetIkControlWeight(AvatarIKGoal targetIk, float targetHeigh)
-    {
-        float w = RiderMath.Clamp01(targetHeigh);
-        for (int i = 0; i < iKConfigures.Count; i++)
-        {
-            if (iKConfigures[i] is { } c && c.targetIk == targetIk)
-                c.weight = w;
-        }
-    }
+    public void SetTargetIkControlWeight(AvatarIKGoal targetIk, float targetHeigh) => SetGoalWeights(targetIk, targetHeigh);
 
     /// <summary>Sets every hint's weight (clamped to 0..1).</summary>
-    public void SetIkHintControlWeight(float targetHeigh)
+    public void SetIkHintControlWeight(float targetHeigh) => SetHintWeights(null, targetHeigh);
+
+    /// <summary>Sets the weight of every hint of the kind <paramref name="targetIkHint"/> (clamped to 0..1).</summary>
+    public void SetTargetIkHintControlWeight(AvatarIKHint targetIkHint, float targetHeigh) => SetHintWeights(targetIkHint, targetHeigh);
+
+    // Every goal, or only those of one kind.
+    private void SetGoalWeights(AvatarIKGoal? only, float weight)
     {
-        float w = RiderMath.Clamp01(targetHeigh);
-        for (int i = 0; i < iKHintConfigures.Count; i++)
+        float w = RiderMath.Clamp01(weight);
+        for (int i = 0; i < iKConfigures.Count; i++)
         {
-            if (iKHintConfigures[i] is { } c)
+            if (iKConfigures[i] is { } c && (only is null || c.targetIk == only.Value))
                 c.weight = w;
         }
     }
 
-    /// <summary>Sets the weight of every hint of the kind <paramref name="targetIkHint"/> (clamped to 0..1).</summary>
-    public void SetTargetIkHintControlWeight(AvatarIKHint targetIkHint, float targetHeigh)
+    // Every hint, or only those of one kind.
+    private void SetHintWeights(AvatarIKHint? only, float weight)
     {
-        float w = RiderMath.Clamp01(targetHeigh);
+        float w = RiderMath.Clamp01(weight);
         for (int i = 0; i < iKHintConfigures.Count; i++)
         {
-            if (iKHintConfigures[i] is { } c && c.targetIkHint == targetIkHint)
+            if (iKHintConfigures[i] is { } c && (only is null || c.targetIkHint == only.Value))
                 c.weight = w;
         }
     }

@@ -117,31 +117,13 @@ public static class StuntButtonBuilder
 
     private static UITween Scale(GameObject go, string group, Vector3 start, Vector3 target, Vector3 hidden, float seconds, Ease ease)
     {
-        UITween tween = go.AddComponent<UITween>();
-        tween.tweenName = group;
-        tween.tweenType = UITween.UITweenType.uiScale;
-        tween.showStartScale = start;
-        tween.showTargetScale = target;
-        tween.hideScale = hidden;
-        tween.showTime = seconds;
-        tween.hideTime = seconds;
+        UITween tween = PanelTweens.Scale(go, group, start, target, hidden, seconds, seconds);
         tween.showEase = ease;
         return tween;
     }
 
-    private static UITween Colour(Graphic graphic, string group, Color start, Color target, Color hidden, float seconds)
-    {
-        UITween tween = graphic.GameObject.AddComponent<UITween>();
-        tween.tweenName = group;
-        tween.tweenType = UITween.UITweenType.uiColor;
-        tween.showStartColor = start;
-        tween.showTargetColor = target;
-        tween.hideColor = hidden;
-        tween.showTime = seconds;
-        tween.hideTime = seconds;
-        graphic.Color = hidden;
-        return tween;
-    }
+    private static UITween Colour(Graphic graphic, string group, Color start, Color target, Color hidden, float seconds) =>
+        PanelTweens.Colour(graphic, group, start, target, hidden, seconds, seconds);
 
     // A throb that runs until it is snapped hidden.
     private static UITween Pulse(UITween tween)

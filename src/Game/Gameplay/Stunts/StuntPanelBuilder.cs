@@ -2,6 +2,7 @@ using System.Numerics;
 using old_UITween;
 using Parkline.Content;
 using Parkline.Engine;
+using static Parkline.Gameplay.PanelTweens;
 
 namespace Parkline.Gameplay;
 
@@ -189,19 +190,5 @@ public static class StuntPanelBuilder
             if (child.GameObject.Name == name + " Shadow")
                 child.GameObject.SetActive(false);
         }
-    }
-
-    private static UITween Scale(GameObject go, string group, Vector3 start, Vector3 target, Vector3 hidden, float showTime, float hideTime)
-    {
-        UITween tween = go.AddComponent<UITween>();
-        tween.tweenName = group;
-        tween.tweenType = UITween.UITweenType.uiScale;
-        tween.showStartScale = start;
-        tween.showTargetScale = target;
-        tween.hideScale = hidden;
-        tween.showTime = showTime;
-        tween.hideTime = hideTime;
-        go.Transform.LocalScale = hidden;
-        return tween;
     }
 }

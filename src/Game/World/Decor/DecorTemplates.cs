@@ -1,6 +1,7 @@
 using System.Numerics;
 using old_UITween;
 using Parkline.Engine;
+using static Parkline.World.TemplateParts;
 
 namespace Parkline.World;
 
@@ -129,9 +130,7 @@ public static class DecorTemplates
         Part(mb, Primitives.Box(0.12f, 0.12f, 2.6f, PoleGrey), new Vector3(0f, 6.95f, 1.2f));
         Renderer(root, mb.ToMesh("Lamp pole"), "Lamp pole");
 
-        var head = new GameObject("Head");
-        head.Transform.SetParent(root.Transform, false);
-        head.Transform.LocalPosition = new Vector3(0f, 6.8f, 2.5f);
+        GameObject head = Child(root.Transform, "Head", new Vector3(0f, 6.8f, 2.5f)).GameObject;
         var hb = new MeshBuilder();
         Part(hb, Primitives.Box(0.7f, 0.25f, 1f, PoleDark), Vector3.Zero);
         Part(hb, Primitives.Box(0.55f, 0.06f, 0.85f, LampWarm), new Vector3(0f, -0.14f, 0f));
@@ -189,9 +188,7 @@ public static class DecorTemplates
 
     private static UITween Leaf(Transform parent, string name, float closedX, float openX, float w, float h)
     {
-        var leaf = new GameObject(name);
-        leaf.Transform.SetParent(parent, false);
-        leaf.Transform.LocalPosition = new Vector3(closedX, 0f, 0f);
+        GameObject leaf = Child(parent, name, new Vector3(closedX, 0f, 0f)).GameObject;
         var mb = new MeshBuilder();
         Part(mb, Primitives.Box(w, h - 0.3f, 0.12f, DoorFrame), new Vector3(0f, (h - 0.3f) / 2f, 0f));
         Part(mb, Primitives.Box(w - 0.4f, h - 0.8f, 0.14f, DoorGlass), new Vector3(0f, (h - 0.3f) / 2f, 0f));
@@ -266,9 +263,7 @@ public static class DecorTemplates
         Part(mb, Primitives.Box(0.9f, 1.8f, 0.1f, Wood), new Vector3(0f, 0.9f, -1.45f));
         Renderer(root, mb.ToMesh("Windmill tower"), "Windmill tower");
 
-        var rotor = new GameObject("Rotor");
-        rotor.Transform.SetParent(root.Transform, false);
-        rotor.Transform.LocalPosition = new Vector3(0f, 11f, -1.5f);
+        GameObject rotor = Child(root.Transform, "Rotor", new Vector3(0f, 11f, -1.5f)).GameObject;
         var rb = new MeshBuilder();
         Part(rb, Primitives.Cylinder(0.35f, 0.6f, 8, PoleDark), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         for (int i = 0; i < 4; i++)
@@ -279,9 +274,7 @@ public static class DecorTemplates
         }
 
         Renderer(rotor, rb.ToMesh("Windmill rotor"), "Windmill rotor");
-        AutoRotate spin = rotor.AddComponent<AutoRotate>();
-        spin.rotateAngle = new Vector3(0f, 0f, 45f);
-        spin.isClockwise = true;
+        Spin(rotor, new Vector3(0f, 0f, 45f));
         return root;
     }
 
@@ -289,18 +282,22 @@ public static class DecorTemplates
     {
         var root = new GameObject("FanSign");
         Renderer(root, Moved(Primitives.Cylinder(0.12f, 5f, 8, PoleGrey), new Vector3(0f, 2.5f, 0f)), "Fan sign pole");
-        var board = new GameObject("Board");
-        board.Transform.SetParent(root.Transform, false);
-        board.Transform.LocalPosition = new Vector3(0f, 5.6f, 0f);
+        GameObject board = Child(root.Transform, "Board", new Vector3(0f, 5.6f, 0f)).GameObject;
         var mb = new MeshBuilder();
         Part(mb, Primitives.Box(3f, 1.5f, 0.15f, SignRed), Vector3.Zero);
         Part(mb, Primitives.Box(2.5f, 0.3f, 0.17f, SignWhite), new Vector3(0f, 0.3f, 0f));
         Part(mb, Primitives.Box(1.8f, 0.3f, 0.17f, SignWhite), new Vector3(0f, -0.3f, 0f));
         Renderer(board, mb.ToMesh("Fan sign board"), "Fan sign board");
-        AutoRotate spin = board.AddComponent<AutoRotate>();
-        spin.rotateAngle = new Vector3(0f, 90f, 0f);
-        spin.isClockwise = true;
+        Spin(board, new Vector3(0f, 90f, 0f));
         return root;
+    }
+
+    // Turns for ever at degreesPerSecond (about each local axis), clockwise.
+    private static void Spin(GameObject go, Vector3 degreesPerSecond)
+    {
+        AutoRotate spin = go.AddComponent<AutoRotate>();
+        spin.rotateAngle = degreesPerSecond;
+        spin.isClockwise = true;
     }
 
     private static GameObject BuildBirds()
@@ -365,23 +362,5 @@ public static class DecorTemplates
         var root = new GameObject("SkyTurner");
         root.AddComponent<SkyBoxRotationControl>().detectRenderSettingSkybox = true;
         return root;
-    }
-
-    private static void Part(MeshBuilder mb, Mesh mesh, Vector3 at, Quaternion? turn = null) =>
-        mb.AddMesh(mesh, Matrix4x4.CreateFromQuaternion(turn ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at));
-
-    private static Mesh Moved(Mesh mesh, Vector3 at)
-    {
-        var mb = new MeshBuilder();
-        Part(mb, mesh, at);
-        return mb.ToMesh(mesh.Name);
-    }
-
-    private static MeshRenderer Renderer(GameObject go, Mesh mesh, string material)
-    {
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(Color.White, material);
-        return renderer;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Gameplay;
+using static Parkline.World.TemplateParts;
 
 namespace Parkline.World;
 
@@ -35,8 +36,7 @@ public static class BusStopBuilder
     public const float RoadEdge = 6f - PickupTemplates.BusStopLaneOffset;
 
     private const float LineWidth = 0.2f;
-    private const float EdgeThickness = 0.4f;
-    private const float VolumeHeight = 2f;
+    private const float EdgeThickness = ParkingBay.EdgeThickness;
     private const float PaintHeight = 0.04f;
 
     // The crowd waits on the verge between the road and the shelter.
@@ -93,15 +93,8 @@ public static class BusStopBuilder
         bay.Transform.SetParent(root, false);
         ParkArea area = bay.AddComponent<ParkArea>();
         const float w = BayWidth, l = BayLength;
-        area.center = Volume(bay.Transform, "Center", Vector3.Zero, new Vector3(w - 0.2f, VolumeHeight, l - 0.2f));
+        ParkingBay.AddVolumes(area, w, l);
         float sideX = w / 2f + EdgeThickness / 2f, endZ = l / 2f + EdgeThickness / 2f;
-        area.Sides =
-        [
-            Volume(bay.Transform, "Side left", new Vector3(-sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, l + 2f * EdgeThickness)),
-            Volume(bay.Transform, "Side right", new Vector3(sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, l + 2f * EdgeThickness)),
-            Volume(bay.Transform, "Side back", new Vector3(0f, 0f, -endZ), new Vector3(w, VolumeHeight, EdgeThickness)),
-            Volume(bay.Transform, "Side front", new Vector3(0f, 0f, endZ), new Vector3(w, VolumeHeight, EdgeThickness)),
-        ];
 
         // Yellow box markings with a zigzag along the kerb side, the way bus bays are painted.
         var mb = new MeshBuilder();
@@ -122,17 +115,6 @@ public static class BusStopBuilder
         Part(mb, Primitives.Box(w * 0.6f, 0.02f, 0.5f, Paint), new Vector3(0f, PaintHeight, -l / 2f + 1.4f));
         Renderer(bay, mb.ToMesh("Bus bay"), "Prop bus bay");
         return bay.AddComponent<BusParkMission>();
-    }
-
-    private static ParkTriger Volume(Transform bay, string name, Vector3 at, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(bay, false);
-        go.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsTrigger = true;
-        return go.AddComponent<ParkTriger>();
     }
 
     // The shelter (4 m wide, 1.6 m deep) turned to open towards -X, the road; a kerb strip along the
@@ -250,16 +232,6 @@ public static class BusStopBuilder
         }
 
         return clip;
-    }
-
-    private static void Part(MeshBuilder mb, Mesh mesh, Vector3 at, Quaternion? turn = null) =>
-        mb.AddMesh(mesh, Matrix4x4.CreateFromQuaternion(turn ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at));
-
-    private static void Renderer(GameObject go, Mesh mesh, string material)
-    {
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(Color.White, material);
     }
 
     // The figure's parts in vertex colours, made once per colour and shared by the crowd.

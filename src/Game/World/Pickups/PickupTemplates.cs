@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using static Parkline.World.TemplateParts;
 
 namespace Parkline.World;
 
@@ -204,15 +205,6 @@ public static class PickupTemplates
         }
 
         return mb.ToMesh("Star");
-    }
-
-    // A flat triangle wound so that its front faces roughly along outward.
-    private static void Facing(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
-    {
-        if (Vector3.Dot(MeshBuilder.FaceNormal(a, b, c), outward) >= 0f)
-            mb.AddFlatTriangle(a, b, c, color);
-        else
-            mb.AddFlatTriangle(a, c, b, color);
     }
 
     // The burst left behind by a taken item: switched on by the pickup, it plays once.
@@ -452,7 +444,7 @@ public static class PickupTemplates
         var root = new GameObject("Audience");
         Texture?[] shirts = Shirts();
         // The torso mesh is centred; lift it onto the legs.
-        Renderer(root, Lifted(Primitives.Box(0.5f, 0.6f, 0.28f), new Vector3(0f, 1.05f, 0f)), "Audience shirt").Material!.Texture = shirts[0];
+        Renderer(root, Moved(Primitives.Box(0.5f, 0.6f, 0.28f), new Vector3(0f, 1.05f, 0f)), "Audience shirt").Material!.Texture = shirts[0];
 
         var legs = new MeshBuilder();
         Part(legs, Primitives.Box(0.2f, 0.75f, 0.24f, Trousers), new Vector3(-0.12f, 0.375f, 0f));
@@ -488,13 +480,6 @@ public static class PickupTemplates
         Part(mb, Primitives.Box(0.14f, 0.5f, 0.14f, Skin), new Vector3(0f, -0.25f, 0f));
         Part(mb, Primitives.Box(0.16f, 0.18f, 0.16f, Color.White), new Vector3(0f, -0.06f, 0f));
         return mb.ToMesh("Audience arm");
-    }
-
-    private static Mesh Lifted(Mesh mesh, Vector3 by)
-    {
-        var mb = new MeshBuilder();
-        Part(mb, mesh, by);
-        return mb.ToMesh(mesh.Name);
     }
 
     private static Texture?[] Shirts() =>
@@ -552,25 +537,6 @@ public static class PickupTemplates
     }
 
     // ---- helpers ----
-
-    private static void Part(MeshBuilder mb, Mesh mesh, Vector3 at, Quaternion? turn = null) =>
-        mb.AddMesh(mesh, Matrix4x4.CreateFromQuaternion(turn ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at));
-
-    private static MeshRenderer Renderer(GameObject go, Mesh mesh, string material)
-    {
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(Color.White, material);
-        return renderer;
-    }
-
-    private static GameObject Child(Transform parent, string name, Mesh mesh, string material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        Renderer(go, mesh, material);
-        return go;
-    }
 
     private static void Sphere(GameObject go, float radius, Vector3 centre)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Gameplay;
+using static Parkline.World.TemplateParts;
 
 namespace Parkline.World;
 
@@ -156,8 +157,8 @@ public static class WorldPropTemplates
         column.Size = FanColumn;
         column.Center = new Vector3(0f, FanColumn.Y / 2f, 0f);
 
-        Transform min = Marker(root.Transform, "MinHeight", Vector3.Zero);
-        Transform max = Marker(root.Transform, "MaxHeight", new Vector3(0f, FanColumn.Y, 0f));
+        Transform min = Child(root.Transform, "MinHeight", Vector3.Zero);
+        Transform max = Child(root.Transform, "MaxHeight", new Vector3(0f, FanColumn.Y, 0f));
 
         var air = new GameObject("Air");
         air.Transform.SetParent(root.Transform, false);
@@ -370,7 +371,7 @@ public static class WorldPropTemplates
             BoxCollider box = barrel.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.86f, 1.2f, 0.86f);
             box.Center = new Vector3(0f, 0.6f, 0f);
-            Transform center = Marker(barrel.Transform, "Center", new Vector3(0f, 0.45f, 0f));
+            Transform center = Child(barrel.Transform, "Center", new Vector3(0f, 0.45f, 0f));
             SetMassCenter prop = barrel.AddComponent<SetMassCenter>();
             prop.center = center;
 
@@ -387,8 +388,8 @@ public static class WorldPropTemplates
     private static GameObject BuildPlatform()
     {
         var root = new GameObject("Platform");
-        Transform start = Marker(root.Transform, "Point A", Vector3.Zero);
-        Transform end = Marker(root.Transform, "Point B", new Vector3(0f, 0f, PlatformTravel));
+        Transform start = Child(root.Transform, "Point A", Vector3.Zero);
+        Transform end = Child(root.Transform, "Point B", new Vector3(0f, 0f, PlatformTravel));
 
         const float W = 10f, L = 14f, H = 0.4f, Ramp = 3f;
         var deck = new GameObject("Deck");
@@ -441,45 +442,20 @@ public static class WorldPropTemplates
         Vector3 e = new(-hw, 0f, length), f = new(hw, 0f, length);
         Vector3 centre = new(0f, height / 3f, length / 3f);
         var mb = new MeshBuilder();
-        Facing(mb, d, c, f, centre, color);
-        Facing(mb, d, f, e, centre, color);
-        Facing(mb, a, e, f, centre, color);
-        Facing(mb, a, f, b, centre, color);
-        Facing(mb, a, d, e, centre, color);
-        Facing(mb, b, f, c, centre, color);
+        FacingAway(mb, d, c, f, centre, color);
+        FacingAway(mb, d, f, e, centre, color);
+        FacingAway(mb, a, e, f, centre, color);
+        FacingAway(mb, a, f, b, centre, color);
+        FacingAway(mb, a, d, e, centre, color);
+        FacingAway(mb, b, f, c, centre, color);
         return mb.ToMesh("Ramp");
     }
 
     // A flat triangle wound so that its front faces away from the solid's centre.
-    private static void Facing(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 centre, Color color)
-    {
-        Vector3 outward = (a + b + c) / 3f - centre;
-        if (Vector3.Dot(MeshBuilder.FaceNormal(a, b, c), outward) >= 0f)
-            mb.AddFlatTriangle(a, b, c, color);
-        else
-            mb.AddFlatTriangle(a, c, b, color);
-    }
+    private static void FacingAway(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 centre, Color color) =>
+        Facing(mb, a, b, c, (a + b + c) / 3f - centre, color);
 
     // ---- helpers ----
 
-    private static Transform Marker(Transform parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        return go.Transform;
-    }
-
-    private static void Part(MeshBuilder mb, Mesh mesh, Vector3 at, Quaternion? turn = null) =>
-        mb.AddMesh(mesh, Matrix4x4.CreateFromQuaternion(turn ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at));
-
     private static Material Material(Color color, string name) => new(color, name);
-
-    private static MeshRenderer Renderer(GameObject go, Mesh mesh, string material)
-    {
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(Color.White, material);
-        return renderer;
-    }
 }

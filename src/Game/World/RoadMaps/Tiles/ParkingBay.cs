@@ -30,8 +30,10 @@ public static class ParkingBay
     /// <summary>The bay's inside length.</summary>
     public const float Length = 12f;
 
+    /// <summary>How thick the edge volumes are; they stand just outside the bay's inside.</summary>
+    internal const float EdgeThickness = 0.4f;
+
     private const float LineWidth = 0.2f;
-    private const float EdgeThickness = 0.4f;
     private const float VolumeHeight = 2f;
 
     private static readonly Color BayMarker = Color.FromHex("#4CD964");
@@ -48,15 +50,8 @@ public static class ParkingBay
         ParkArea area = bay.AddComponent<ParkArea>();
 
         const float w = Width, l = Length;
-        area.center = ParkVolume(bay.Transform, "Center", Vector3.Zero, new Vector3(w - 0.2f, VolumeHeight, l - 0.2f));
+        AddVolumes(area, w, l);
         float sideX = w / 2f + EdgeThickness / 2f, endZ = l / 2f + EdgeThickness / 2f;
-        area.Sides =
-        [
-            ParkVolume(bay.Transform, "Side left", new Vector3(-sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, l + 2f * EdgeThickness)),
-            ParkVolume(bay.Transform, "Side right", new Vector3(sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, l + 2f * EdgeThickness)),
-            ParkVolume(bay.Transform, "Side back", new Vector3(0f, 0f, -endZ), new Vector3(w, VolumeHeight, EdgeThickness)),
-            ParkVolume(bay.Transform, "Side front", new Vector3(0f, 0f, endZ), new Vector3(w, VolumeHeight, EdgeThickness)),
-        ];
 
         Mesh along = Primitives.Box(LineWidth, 0.02f, l + 2f * EdgeThickness);
         Mesh across = Primitives.Box(w + 2f * EdgeThickness, 0.02f, LineWidth);
@@ -80,6 +75,26 @@ public static class ParkingBay
         MapMarker(gate.barrier.Parent!, SpriteNames.Trophy, FinishMarker);
         MapMarker(bay.Transform, SpriteNames.Star, BayMarker);
         return area;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="area"/> its centre volume and its four edge volumes, children of its object,
+    /// for an inside <paramref name="width"/> (x) by <paramref name="length"/> (z) centred on the object's
+    /// origin: the centre a little inside it, the edges <see cref="EdgeThickness"/> thick just outside it,
+    /// all standing on the origin's height. Any bay a vehicle parks in is measured the same way.
+    /// </summary>
+    internal static void AddVolumes(ParkArea area, float width, float length)
+    {
+        Transform bay = area.Transform;
+        area.center = ParkVolume(bay, "Center", Vector3.Zero, new Vector3(width - 0.2f, VolumeHeight, length - 0.2f));
+        float sideX = width / 2f + EdgeThickness / 2f, endZ = length / 2f + EdgeThickness / 2f;
+        area.Sides =
+        [
+            ParkVolume(bay, "Side left", new Vector3(-sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, length + 2f * EdgeThickness)),
+            ParkVolume(bay, "Side right", new Vector3(sideX, 0f, 0f), new Vector3(EdgeThickness, VolumeHeight, length + 2f * EdgeThickness)),
+            ParkVolume(bay, "Side back", new Vector3(0f, 0f, -endZ), new Vector3(width, VolumeHeight, EdgeThickness)),
+            ParkVolume(bay, "Side front", new Vector3(0f, 0f, endZ), new Vector3(width, VolumeHeight, EdgeThickness)),
+        ];
     }
 
     private static ParkTriger ParkVolume(Transform bay, string name, Vector3 at, Vector3 size)
