@@ -8,7 +8,7 @@ using Parkline.Gameplay;
 namespace Parkline.Game.Tests.Gameplay.LevelPlay;
 
 /// <summary>
-/// The bus stops of "Party Stops" in play: the party bus, driven by the autopilot, pulls into every
+/// The bus stops of the bus levels in play: the party bus, driven by the autopilot, pulls into every
 /// bay, stands still there until that stop's passengers are in, and still wins the level on its
 /// clock; any other vehicle drives past the bays and leaves the stops waiting.
 /// </summary>
@@ -17,15 +17,19 @@ public sealed class BusStopsInPlayTests : GameTestBase
 {
     private const int PartyStops = 7;
 
-    [Fact]
-    public void ThePartyBus_StopsInEachBayUntilItsPassengersAreIn_AndWinsInTime()
+    [Theory]
+    [InlineData(PartyStops)]
+    [InlineData(17)]
+    [InlineData(27)]
+    [InlineData(37)]
+    public void ThePartyBus_StopsInEachBayUntilItsPassengersAreIn_AndWinsInTime(int level)
     {
         Main.Sington().GetUserData().money = 0;
-        LevelSession s = LevelSession.Load(ModeTypes.Mission, PartyStops, "car9");
+        LevelSession s = LevelSession.Load(ModeTypes.Mission, level, "car9");
         s.DismissTipIfAny();
         s.PastCountdown();
         int stops = s.Stops.Count;
-        Assert.Equal(PlannedStops(), stops);
+        Assert.Equal(PlannedStops(level), stops);
         RoadMapAutopilot pilot = s.Engage();
         float allowed = s.Rule.levelData!.Time;
 
@@ -85,11 +89,11 @@ public sealed class BusStopsInPlayTests : GameTestBase
         s.DriveToWin(limit: s.Rule.levelData!.Time);
 
         Assert.Equal(0, s.Engage().StopsPlanned);
-        Assert.Equal(PlannedStops(), s.Stops.Count);
+        Assert.Equal(PlannedStops(PartyStops), s.Stops.Count);
         Assert.Equal(0, s.Rule.nowGoods);
         Assert.All(s.Stops, stop => Assert.False(stop.detect));
     }
 
-    private static int PlannedStops() =>
-        LevelPlans.Find(Main.MissionLevelKeyHead + PartyStops)!.Placements.Where(p => p.Template == LevelPlans.BusStop).Sum(p => p.Count);
+    private static int PlannedStops(int level) =>
+        LevelPlans.Find(Main.MissionLevelKeyHead + level)!.Placements.Where(p => p.Template == LevelPlans.BusStop).Sum(p => p.Count);
 }
