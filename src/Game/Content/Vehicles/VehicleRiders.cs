@@ -30,7 +30,7 @@ internal static class VehicleRiders
     public static GameObject Driver(VehicleBlueprint s, Transform root, Vector3 seat, Color shirt)
     {
         var driver = VehicleMeshes.Empty(root, "Driver", seat);
-        Figure(driver.Transform, new Material(shirt, s.Key + " Driver"), seated: true, lean: 0f);
+        Figure(driver.Transform, new Material(shirt, s.Key + " Driver"));
         Animate(driver);
         return driver;
     }
@@ -202,26 +202,16 @@ internal static class VehicleRiders
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    // A box figure: hips at the object's origin, a torso (leaning forward by `lean` degrees) carrying the head and arms.
-    private static void Figure(Transform parent, Material cloth, bool seated, float lean)
+    // The seated driver, hips at the object's origin: legs forward under the wheel, the chest with its arms to the wheel, the head.
+    private static void Figure(Transform parent, Material cloth)
     {
         var skin = new Material(Skin, cloth.Name + " Skin");
         var mb = new MeshBuilder();
-        if (seated)
-        {
-            VehicleMeshes.Box(mb, new Vector3(-0.1f, 0f, 0.22f), new Vector3(0.13f, 0.13f, 0.45f));
-            VehicleMeshes.Box(mb, new Vector3(0.1f, 0f, 0.22f), new Vector3(0.13f, 0.13f, 0.45f));
-        }
-        else
-        {
-            VehicleMeshes.Box(mb, new Vector3(-0.16f, -0.18f, 0.08f), new Vector3(0.12f, 0.45f, 0.14f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
-            VehicleMeshes.Box(mb, new Vector3(0.16f, -0.18f, 0.08f), new Vector3(0.12f, 0.45f, 0.14f), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
-        }
-
+        VehicleMeshes.Box(mb, new Vector3(-0.1f, 0f, 0.22f), new Vector3(0.13f, 0.13f, 0.45f));
+        VehicleMeshes.Box(mb, new Vector3(0.1f, 0f, 0.22f), new Vector3(0.13f, 0.13f, 0.45f));
         VehicleMeshes.Part(parent, "Legs", mb.ToMesh("Legs"), cloth);
 
         var torso = VehicleMeshes.Empty(parent, "Torso", Vector3.Zero);
-        torso.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * (MathF.PI / 180f));
         mb.Clear();
         VehicleMeshes.Box(mb, new Vector3(0f, 0.28f, 0f), new Vector3(0.36f, 0.5f, 0.22f));
         VehicleMeshes.Box(mb, new Vector3(-0.22f, 0.3f, 0.16f), new Vector3(0.09f, 0.09f, 0.4f));
