@@ -223,100 +223,74 @@ public partial class StuntUIControl : Behaviour
     /// <summary>Stunt triggers the vehicle is inside (blackboard "triggerInStuntAreaCount").</summary>
     public int triggerInStuntAreaCount
     {
-        get => Bind() && triggerCount is not null ? triggerCount.Value : 0;
-        set
-        {
-            if (Bind() && triggerCount is not null)
-                triggerCount.Value = value;
-        }
+        get => Read(Bind(), triggerCount);
+        set => Write(Bind(), triggerCount, value);
     }
 
     /// <summary>Saved throttle input of the vehicle (blackboard "Save ZAs").</summary>
     public float carMotorInput
     {
-        get => Bind() && motorInput is not null ? motorInput.Value : 0f;
-        set
-        {
-            if (Bind() && motorInput is not null)
-                motorInput.Value = value;
-        }
+        get => Read(Bind(), motorInput);
+        set => Write(Bind(), motorInput, value);
     }
 
     /// <summary>Saved steering input (blackboard "Save XAs").</summary>
     public float carSteerInput
     {
-        get => Bind() && steerInput is not null ? steerInput.Value : 0f;
-        set
-        {
-            if (Bind() && steerInput is not null)
-                steerInput.Value = value;
-        }
+        get => Read(Bind(), steerInput);
+        set => Write(Bind(), steerInput, value);
     }
 
     /// <summary>Torque of the in-air righting (blackboard "Rotate Force").</summary>
     public float carRotateForceValue
     {
-        get => Bind() && rotateForce is not null ? rotateForce.Value : 0f;
-        set
-        {
-            if (Bind() && rotateForce is not null)
-                rotateForce.Value = value;
-        }
+        get => Read(Bind(), rotateForce);
+        set => Write(Bind(), rotateForce, value);
     }
 
     /// <summary>Current nitro (blackboard "nosValue"); 0 without a vehicle.</summary>
     public float carNosValue
     {
-        get => Bind() ? nos!.Value : 0f;
-        set
-        {
-            if (Bind())
-                nos!.Value = value;
-        }
+        get => Read(Bind(), nos);
+        set => Write(Bind(), nos, value);
     }
 
     /// <summary>Nitro capacity (blackboard "MaxNosValue"); 0 without a vehicle.</summary>
     public float carMaxNosValue
     {
-        get => Bind() ? maxNos!.Value : 0f;
-        set
-        {
-            if (Bind())
-                maxNos!.Value = value;
-        }
+        get => Read(Bind(), maxNos);
+        set => Write(Bind(), maxNos, value);
     }
 
     /// <summary>Speed cap on a stunt speed road (blackboard "StuntSpeedRoadMaxSpeed").</summary>
     public float StuntSpeedRoadMaxSpeed
     {
-        get => Bind() && roadCap is not null ? roadCap.Value : 0f;
-        set
-        {
-            if (Bind() && roadCap is not null)
-                roadCap.Value = value;
-        }
+        get => Read(Bind(), roadCap);
+        set => Write(Bind(), roadCap, value);
     }
 
     /// <summary>Speed cap with an empty nitro tank (blackboard "StuntSpeedRoadMaxSpeedInit").</summary>
     public float StuntSpeedRoadMaxSpeedInit
     {
-        get => Bind() && roadCapEmpty is not null ? roadCapEmpty.Value : 0f;
-        set
-        {
-            if (Bind() && roadCapEmpty is not null)
-                roadCapEmpty.Value = value;
-        }
+        get => Read(Bind(), roadCapEmpty);
+        set => Write(Bind(), roadCapEmpty, value);
     }
 
     /// <summary>Speed cap with a full nitro tank (blackboard "StuntSpeedRoadMaxSpeedInit2").</summary>
     public float StuntSpeedRoadMaxSpeedInit2
     {
-        get => Bind() && roadCapFull is not null ? roadCapFull.Value : 0f;
-        set
-        {
-            if (Bind() && roadCapFull is not null)
-                roadCapFull.Value = value;
-        }
+        get => Read(Bind(), roadCapFull);
+        set => Write(Bind(), roadCapFull, value);
+    }
+
+    // A property's blackboard variable is read after Bind, which looks the handles up again when the
+    // rule hands a new board; without a board (or the variable) it reads 0 and writes nothing.
+    private static T Read<T>(bool bound, BBVariable<T>? variable) where T : struct => bound && variable is not null ? variable.Value : default;
+
+    private static void Write<T>(bool bound, BBVariable<T>? variable, T value) where T : struct
+    {
+        if (bound && variable is not null)
+            variable.Value = value;
     }
 
     /// <summary>True while a run waits for taps.</summary>
