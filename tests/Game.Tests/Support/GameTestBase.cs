@@ -17,7 +17,15 @@ public abstract class GameTestBase : IDisposable
         AppPaths.SetDataFolder(data.Path);
         AppPaths.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Logged += Capture;
+        GameRandom.InitState(Seed);
     }
+
+    /// <summary>
+    /// The random seed every test starts from, so a level plays the same way in every run and in any
+    /// order. Set PARKLINE_TEST_SEED to play the suite on another one.
+    /// </summary>
+    public static int Seed { get; } =
+        int.TryParse(Environment.GetEnvironmentVariable("PARKLINE_TEST_SEED"), out int seed) ? seed : 20261228;
 
     /// <summary>Every log entry since the test started.</summary>
     protected List<LogEntry> Logged { get; } = new();

@@ -80,7 +80,10 @@ internal static class VehicleTemplateBuilder
         surface.driver = person;
         root.AddComponent<FSMOwner>();
         // The level rule wires these on every player vehicle; the stunt code reads the rig parts through the check.
-        root.AddComponent<StuntAreaCheck>().GetWheelAxisForwars();
+        // Only the ridden vehicles do stunts: a car takes a stunt jump on its own wheels.
+        StuntAreaCheck areaCheck = root.AddComponent<StuntAreaCheck>();
+        areaCheck.canStunt = s.HasRider;
+        areaCheck.GetWheelAxisForwars();
         StuntSkillConfigure stunts = root.AddComponent<StuntSkillConfigure>();
         if (s.HasRider)
             StuntAnimations.Configure(s, root, person, setup.riderDoll, stunts);

@@ -31,6 +31,13 @@ public class StuntAreaCheck : Behaviour
     /// <summary>Tag of stunt trigger objects.</summary>
     public string targetTag = StuntTrigger.TriggerTag;
 
+    /// <summary>
+    /// The vehicle does stunts (motorbikes and quad bikes): only then does a stunt trigger count as a
+    /// stunt area, start stunt mode and carry the vehicle along its path. Any other vehicle jumps the
+    /// ramp on its own wheels; speed roads still work for it.
+    /// </summary>
+    public bool canStunt = true;
+
     /// <summary>The stunt controller (set by the level rule).</summary>
     public StuntUIControl? stuntUiControl;
 
@@ -268,7 +275,7 @@ public class StuntAreaCheck : Behaviour
 
     private void Entered(Collider collider, int index)
     {
-        if (TriggerCondition(collider, out currentStuntTrigger) && currentStuntTrigger!.Enabled && ReportsStuntAreas)
+        if (TriggerCondition(collider, out currentStuntTrigger) && canStunt && currentStuntTrigger!.Enabled && ReportsStuntAreas)
         {
             countedAsStuntArea[index] = true;
             StuntUIControl control = stuntUiControl!;

@@ -75,8 +75,11 @@ public sealed class StuntStandInTests : GameTestBase
         foreach (string key in VehicleTemplates.Keys)
         {
             GameObject car = EngineObject.Instantiate(Resources.Load("Bus/" + key)!);
-            Assert.NotNull(car.GetComponent<StuntAreaCheck>());
+            StuntAreaCheck? check = car.GetComponent<StuntAreaCheck>();
+            Assert.NotNull(check);
             Assert.NotNull(car.GetComponent<StuntSkillConfigure>());
+            // Only the ridden vehicles do stunts; a car jumps a stunt ramp on its own wheels.
+            Assert.True(VehicleBlueprints.For(key).HasRider == check.canStunt, key);
         }
     }
 

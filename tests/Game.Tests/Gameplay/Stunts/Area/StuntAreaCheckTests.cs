@@ -59,12 +59,14 @@ public sealed class StuntAreaCheckTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(StuntTrigger.TriggerTag, true, 1)]
-    [InlineData("Untagged", true, 0)]
-    [InlineData(StuntTrigger.TriggerTag, false, 0)]
-    public void OnlyAnEnabledTaggedTrigger_CountsAsAStuntArea(string tag, bool enabled, int count)
+    [InlineData(StuntTrigger.TriggerTag, true, true, 1)]
+    [InlineData("Untagged", true, true, 0)]
+    [InlineData(StuntTrigger.TriggerTag, false, true, 0)]
+    [InlineData(StuntTrigger.TriggerTag, true, false, 0)]
+    public void OnlyAnEnabledTaggedTrigger_CountsAsAStuntArea_ForAVehicleThatDoesStunts(string tag, bool enabled, bool canStunt, int count)
     {
         var f = new StuntAreaFixture();
+        f.Check.canStunt = canStunt;
         (Collider area, StuntTrigger trigger) = StuntAreaFixture.Trigger(new Vector3(0f, 50f, 0f), Vector3.One, tag);
         trigger.Enabled = enabled;
 

@@ -71,4 +71,33 @@ public sealed class StuntRunOnTheRoadTests : GameTestBase
         EngineRuntime.StepSeconds(0.6);
         Assert.Equal(1f, TimeManager.scale);
     }
+
+    // A car takes the same jump on its own wheels: the trigger is crossed, but no stunt mode, no
+    // stunt gravity and no path takes the car, and the player keeps control all the way.
+    [Fact]
+    public void ACarOnTheSameJump_CrossesTheStuntTrigger_WithoutStuntModeOrLosingControl()
+    {
+        LevelSession s = LevelSession.Load(ModeTypes.Career, 1, "car1");
+        s.PastCountdown();
+        s.WaitForTiles();
+        StuntUIControl stunts = s.Rule.stuntUIControl!;
+        StuntAreaCheck check = s.Rule.stuntAreaCheck!;
+        s.Engage();
+
+        bool crossed = false;
+        for (double t = 0; t < 40 && !s.Rule.isWin && !s.Rule.isFail; t += 1.0 / 60.0)
+        {
+            EngineRuntime.Step();
+            foreach (Collider c in check.triggerInList)
+                crossed |= c.IsAlive && c.GameObject.CompareTag(StuntTrigger.TriggerTag);
+            Assert.False(stunts.currentStuntState, "stunt mode started for a car: " + s.Autopilot!.Describe());
+            Assert.Equal(new Vector3(0f, -9.5f, 0f), Physics.Gravity);
+            if (!s.Rule.isWin)
+                Assert.True(s.Car.ControlEnabled, "the car lost control: " + s.Autopilot!.Describe());
+        }
+
+        Assert.True(crossed, "the car never reached a stunt trigger");
+        Assert.Equal(0, s.Rule.carBlackBoard!.GetValue(B.TriggerInStuntAreaCount, -1));
+        Assert.False(s.Rule.isFail);
+    }
 }
