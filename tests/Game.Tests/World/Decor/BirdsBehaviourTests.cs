@@ -54,22 +54,36 @@ public sealed class BirdsBehaviourTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    // Flocks are released every 5 to 19 s and fly for under 9 s: a source keeps sending up the same
+    // one or two instead of piling up copies, and they go with their source.
     [Fact]
-    public void AFlockIsGone_OnceItsBirdsHaveFlown()
+    public void AFlownFlock_IsSentUpAgain_AndTheFlocksGoWithTheirSource()
     {
         DecorTemplates.Register();
+        QualitySettings.SetQualityLevel(5);
         GameRandom.InitState(4);
         GameObject source = EngineObject.Instantiate(Resources.Load(DecorTemplates.Birds)!);
-        source.GetComponent<BirdsBehaviour>()!.birdTimer = 0f;
-        EngineRuntime.Step(1);
-        source.GetComponent<BirdsBehaviour>()!.birdTimer = -1f;
-        EngineRuntime.Step(1);
-        Assert.NotEmpty(EngineObject.FindObjectsOfType<ParticleSystem>());
+        var flocks = new HashSet<ParticleSystem>();
+        int releases = 0;
+        bool wasFlying = false;
+        for (int i = 0; i < 60 * 180; i++)
+        {
+            EngineRuntime.Step(1);
+            foreach (ParticleSystem p in EngineObject.FindObjectsOfType<ParticleSystem>())
+                flocks.Add(p);
+            bool flying = flocks.Any(p => p.IsAlive && p.IsEmitting);
+            if (flying && !wasFlying)
+                releases++;
+            wasFlying = flying;
+        }
 
-        EngineRuntime.StepSeconds(4.0);
-        source.GetComponent<BirdsBehaviour>()!.Enabled = false;
+        Assert.True(releases >= 9, $"{releases} flocks in 180 s");
+        Assert.InRange(flocks.Count, 1, 2);
+
+        EngineObject.Destroy(source);
         EngineRuntime.StepSeconds(10.0);
 
         Assert.Empty(EngineObject.FindObjectsOfType<ParticleSystem>());
+        Assert.Empty(Errors);
     }
 }
