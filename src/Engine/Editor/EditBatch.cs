@@ -64,8 +64,9 @@ public static class EditBatch
     /// <summary>
     /// The batch edit's step on a component already at hand: seeds the random numbers with
     /// <paramref name="seed"/> and runs the editor command <paramref name="label"/> inside a template
-    /// build (what it makes is inert). Null when it ran; otherwise why not: the first error logged
-    /// while it ran, or "it did not complete" when it was missing or threw.
+    /// build (what it makes is inert), out of play as in the batch edit, so what it destroys goes at
+    /// once. Null when it ran; otherwise why not: the first error logged while it ran, or "it did not
+    /// complete" when it was missing or threw.
     /// </summary>
     public static string? RunCommand(Component component, string label, int seed)
     {
@@ -78,6 +79,8 @@ public static class EditBatch
         }
 
         Log.Logged += Capture;
+        bool wasPlaying = Application.IsPlaying;
+        Application.IsPlaying = false;
         bool ran;
         try
         {
@@ -86,6 +89,7 @@ public static class EditBatch
         }
         finally
         {
+            Application.IsPlaying = wasPlaying;
             Log.Logged -= Capture;
         }
 

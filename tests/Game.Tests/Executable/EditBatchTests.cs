@@ -180,6 +180,25 @@ public sealed class EditBatchTests : GameTestBase
         return (code, output.ToString(), error.ToString());
     }
 
+    // The step the level maker runs on an object at hand: seeded, out of play while the command runs
+    // (so what it destroys goes at once), in play again afterwards, also when the command fails.
+    [Fact]
+    public void RunCommand_RunsOutOfPlay_AndPutsPlayBackAfterwards()
+    {
+        var go = new GameObject("Map");
+        TileLayout layout = go.AddComponent<TileLayout>();
+        layout.Count = 3;
+        Assert.True(Application.IsPlaying);
+
+        Assert.Null(EditBatch.RunCommand(layout, "Lay Tiles", 4));
+        Assert.False(layout.LaidWhilePlaying);
+        Assert.True(Application.IsPlaying);
+        Assert.Equal(3, go.Transform.ChildCount);
+
+        Assert.Equal("no road under tile 3", EditBatch.RunCommand(layout, "Complain", 4));
+        Assert.True(Application.IsPlaying);
+    }
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Places copies of a template at random, as the game's prop placers do.</summary>

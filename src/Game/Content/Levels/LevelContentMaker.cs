@@ -12,8 +12,9 @@ namespace Parkline.Content;
 /// creator holds the layout the generator laid with the plan's seed (run as the batch edit runs it:
 /// seeded, inside a template build, as the editor command "CrearWorld"), followed by the places along
 /// the road where the plan's templates stand (each a <see cref="PlacedTemplate"/> naming its template;
-/// a ghost's place also carries its run along the road). The tiles the generator built are removed again: the file keeps the
-/// saved layout only, and the level rebuilds its tiles when it runs. A layout with two tiles in one
+/// a ghost's place also carries its run along the road), and the props beside the road baked into
+/// the level's map skin (<see cref="LevelProps"/>). The tiles the generator built are removed again:
+/// the file keeps the saved layout only, and the level rebuilds its tiles when it runs. A layout with two tiles in one
 /// cell, or side by side with a tile it does not join, is refused, as is one without the turns or
 /// the tiles its plan asks for; nothing is written for a refused plan.
 /// </summary>
@@ -223,8 +224,17 @@ public static class LevelContentMaker
             return null;
         }
 
-        failure = Place(plan, root.Transform, creator, loader, along);
+        failure = Place(plan, root.Transform, creator, loader, along) ?? Dress(plan, root.Transform, creator);
         return failure is null ? root : null;
+    }
+
+    // The props beside the road, baked into the level's map skin; their places follow the plan's seed.
+    private static string? Dress(LevelPlan plan, Transform root, RoadMapCreator creator)
+    {
+        if (LevelProps.SkinOf(plan.Key, out string? error) is not { } skin)
+            return error;
+        GameRandom.InitState(plan.Seed);
+        return LevelProps.Bake(LevelProps.Lay(root, creator), skin, plan.Seed);
     }
 
     // The generator as the batch edit runs it: seeded first, and failed when it throws or logs an error.

@@ -77,8 +77,9 @@ public sealed class LevelLookTests : GameTestBase
         Enter(scene, level);
         EngineRuntime.Step(3);
 
-        LevelSurround surround = GameObject.Find(IngameSceneBuilder.SurroundName)!.GetComponent<LevelSurround>()!;
-        Transform props = Assert.IsType<Transform>(surround.Props);
+        // The level file carries them, baked in its map's skin.
+        Transform props = GameObject.Find(LevelProps.GroupName)!.Transform;
+        Assert.NotNull(props.GetComponent<PropGroup>());
         Assert.Empty(props.GetComponentsInChildren<ItemSkin>(includeInactive: true));
         List<string> names = Enumerable.Range(0, props.ChildCount).Select(i => props.GetChild(i).GameObject.Name).ToList();
         Assert.Contains(names, n => n.StartsWith("Tree " + map + " ", StringComparison.Ordinal));
