@@ -189,8 +189,9 @@ internal static class StuntAnimations
         bool quad = s.Style == VehicleStyle.Quad;
         bool sport = s.Style == VehicleStyle.SportBike;
 
-        // The rider sits a little forward of where he was built: from there a tucked rider's arms reach the grips.
-        Vector3 hips = body.Position - root.Transform.Position + new Vector3(0f, 0f, 0.08f);
+        // The rider sits a little forward of where he was built: from there a tucked rider's arms reach the
+        // grips. The sport bike's clip-ons are low and far forward, so its rider sits further up the tank.
+        Vector3 hips = body.Position - root.Transform.Position + (sport ? new Vector3(0f, -0.04f, 0.22f) : new Vector3(0f, 0f, 0.08f));
         Vector3 grip = quad ? new(0.33f, 0.52f, 0.35f) : sport ? new(0.24f, 0.38f, s.Tuning.FrontAxleZ - 0.22f) : new(0.33f, 0.57f, s.Tuning.FrontAxleZ - 0.22f);
         Vector3 peg = quad ? new(0.3f, 0.02f, 0.05f) : new(0.17f, -0.12f, -0.05f);
 

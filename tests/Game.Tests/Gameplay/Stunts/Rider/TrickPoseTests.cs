@@ -21,9 +21,7 @@ public sealed class TrickPoseTests : VehicleTestBase
     public static TheoryData<string, string> TricksThatHoldTheBars()
     {
         var data = new TheoryData<string, string>();
-        // The sport bike's low clip-on bars need a deeper tuck than the shared riding pose gives; its
-        // hands are left out here until it has one.
-        foreach (string key in new[] { "car10", "car16" })
+        foreach (string key in new[] { "car10", "car13", "car16" })
         {
             foreach (string stunt in new[] { "", "NacNac", "Superman", "HeelClicker", "CanCan" })
                 data.Add(key, stunt);
