@@ -297,6 +297,8 @@ public static class LevelContentMaker
                 return $"the placement of '{placement.Template}' asks for more than one of the feature tiles, the straights and the right bends";
             if (!(placement.Pace >= 0f && placement.Pace <= 100f) || placement.Pace > 0f && placement.Count * placement.Across != 1)
                 return $"the placement of '{placement.Template}' asks for a run at {placement.Pace} m/s for {placement.Count} x {placement.Across} copies (a run is one ghost's, at up to 100 m/s)";
+            if (placement.Oncoming && placement.Pace > 0f)
+                return $"the placement of '{placement.Template}' asks for a ghost's run and an oncoming route at once";
             if (!float.IsFinite(placement.Height) || !float.IsFinite(placement.Turn) || !float.IsFinite(placement.Offset))
                 return $"the placement of '{placement.Template}' has a height, turn or offset that is not a number";
             GameObject? template = Resources.Exists(placement.Template) ? Resources.Load(placement.Template) : null;
@@ -349,7 +351,13 @@ public static class LevelContentMaker
                     place.Transform.LocalEulerAngles = new Vector3(0f, Positive(yaw), 0f);
                     PlacedTemplate placed = place.AddComponent<PlacedTemplate>();
                     placed.template = placement.Template;
-                    if (placement.Pace > 0f)
+                    if (placement.Oncoming)
+                    {
+                        placed.route = OncomingRoute(along, distance, across, placement.Height);
+                        place.Transform.LocalPosition = placed.route[0];
+                        place.Transform.LocalEulerAngles = new Vector3(0f, Positive(yaw + 180f), 0f);
+                    }
+                    else if (placement.Pace > 0f)
                     {
                         placed.route = GhostRun(along, placement.Pace, across, placement.Height);
                         place.Transform.LocalPosition = placed.route[0];
@@ -391,6 +399,25 @@ public static class LevelContentMaker
         Vector3 end = along.DirectionAt(along.GoalDistance);
         run.Add(along.PointAt(along.GoalDistance) + new Vector3(end.Z, 0f, -end.X) * right + up);
         return run;
+    }
+
+    // Traffic coming the other way: from its place back down the road beside the centre line (right
+    // of it as the vehicle drives), one point every few metres, to the start and on past it.
+    private static List<Vector3> OncomingRoute(RoadMapPath along, float from, float right, float height)
+    {
+        Vector3 up = new(0f, height, 0f);
+        var route = new List<Vector3>();
+        for (float s = from; s > 0f; s -= LevelPlacement.RouteStep)
+        {
+            Vector3 dir = along.DirectionAt(s);
+            route.Add(along.PointAt(s) + new Vector3(dir.Z, 0f, -dir.X) * right + up);
+        }
+
+        Vector3 start = along.DirectionAt(0f);
+        var startRight = new Vector3(start.Z, 0f, -start.X);
+        for (float s = 0f; s >= -LevelPlacement.RouteOverrun; s -= LevelPlacement.RouteStep)
+            route.Add(along.PointAt(0f) + start * s + startRight * right + up);
+        return route;
     }
 
     private enum Kind

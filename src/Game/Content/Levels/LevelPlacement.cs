@@ -12,7 +12,9 @@ namespace Parkline.Content;
 /// copies to the straight stretches of the open road (a bus bay, a fan, a platform that travels on
 /// ahead), and <see cref="RightBends"/> puts them on the turning tiles that bend to the right (a sign
 /// pointing round the bend). A placement with a <see cref="Pace"/> is a ghost's run: its copy is handed
-/// a route along the road from the vehicle's start to the goal at that speed.
+/// a route along the road from the vehicle's start to the goal at that speed. An
+/// <see cref="Oncoming"/> one is traffic coming the other way: each copy is handed a route from its
+/// place back along the road, beside the centre line by the offset, to the start and past it.
 /// </summary>
 /// <param name="Template">The template's resource path ("Pickups/Star", "Props/BusStop", ...).</param>
 /// <param name="Count">How many places along the road.</param>
@@ -28,6 +30,7 @@ namespace Parkline.Content;
 /// <param name="StraightOnly">Only on the straight stretches of the open road (the start tile and the straight tiles).</param>
 /// <param name="RightBends">Only on the turning tiles that bend to the right.</param>
 /// <param name="Pace">For a ghost car: the speed of its run along the road, m/s (0: no run).</param>
+/// <param name="Oncoming">For a traffic car: a route from its place back down the road to the start.</param>
 public sealed record LevelPlacement(
     string Template,
     int Count,
@@ -42,8 +45,15 @@ public sealed record LevelPlacement(
     float Turn = 0f,
     bool StraightOnly = false,
     bool RightBends = false,
-    float Pace = 0f)
+    float Pace = 0f,
+    bool Oncoming = false)
 {
+    /// <summary>Metres between the points of an oncoming car's route.</summary>
+    public const float RouteStep = 8f;
+
+    /// <summary>How far past the start tile's centre an oncoming car's route goes on, so the car leaves the road behind the vehicle's start.</summary>
+    public const float RouteOverrun = 100f;
+
     /// <summary>Metres between copies side by side.</summary>
     public const float AcrossStep = 2.4f;
 

@@ -69,7 +69,7 @@ public static class LevelPlans
         M("Level5", 5000, 2, 0, 0, 0, None, Stars(), Row(Cash, 14, 0.05f, 0.95f, -3f), Lamps(), Flocks(), Arrows(), Sky()),
         M("Level6", 6006, 1, 2, 0, 2, None, Stars(), Wall(0.35f), Wall(0.7f), Lamps(), Flocks(), Arrows(), Sky()),
         M("Level7", 7000, 1, 0, 0, 0, None, Stars(), Stops(2, 0.2f, 0.8f), Lamps(-9f), Flocks(), Arrows(), Sky()),
-        M("Level8", 8001, 2, 1, 0, 1, None, Stars(), Row(Nos, 2, 0.3f, 0.7f, -3f), Traffic(-9f), Lamps(), Flocks(), Arrows(), Sky()),
+        M("Level8", 8001, 2, 1, 0, 1, None, Stars(), Row(Nos, 2, 0.3f, 0.7f, -3f), Oncoming(2, 0.5f, 0.95f), Lamps(), Flocks(), Arrows(), Sky()),
         M("Level9", 9002, 2, 1, 0, 1, None, Stars(), Slalom(Crushable, 6, 0.25f, 0.75f), Drums(1, 0.6f, 0.6f), Lamps(), Flocks(), Arrows(), Sky()),
         M("Level10", 10001, 2, 2, 0, 2, None, Stars(), Row(Cash, 8, 0.05f, 0.4f, -3f), Wall(0.65f), Row(Nos, 1, 0.3f, 0.3f, 3f), Drums(1, 0.55f, 0.55f), Fans(1, 0.88f, 0.88f), Gate(), Lamps(), Flocks(), Arrows(), Sky()),
 
@@ -105,7 +105,7 @@ public static class LevelPlans
         M("Level35", 35023, 2, 4, 3, 4, None, Stars(), Row(Cash, 28, 0.05f, 0.95f, -3f), Row(Nos, 1, 0.6f, 0.6f, 3f), Ghost(), Fans(2, 0.52f, 0.78f), Platforms(1, 0.7f, 0.7f), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
         M("Level36", 36085, 1, 4, 4, 4, None, Stars(), Wall(0.25f), Wall(0.6f), Wall(0.9f), Row(Nos, 1, 0.4f, 0.4f, -3f), Boulders(1, 0.6f, 0.6f), Fans(1, 0.75f, 0.75f), Drums(1, 0.8f, 0.8f), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
         M("Level37", 37024, 1, 4, 4, 4, None, Stars(), Stops(3, 0.1f, 0.9f), Row(Nos, 2, 0.3f, 0.7f, -3f), Lamps(-9f), Flocks(), Boards(), Arrows(), Sky()),
-        M("Level38", 38021, 1, 5, 4, 5, None, Stars(), Slalom(Crushable, 8, 0.2f, 0.8f), Row(Nos, 2, 0.1f, 0.9f, -3f), Fans(2, 0.45f, 0.75f), Drums(1, 0.9f, 0.9f), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
+        M("Level38", 38021, 1, 5, 4, 5, None, Stars(), Slalom(Crushable, 8, 0.2f, 0.8f), Row(Nos, 2, 0.1f, 0.9f, -3f), Fans(2, 0.45f, 0.75f), Drums(1, 0.9f, 0.9f), Oncoming(3, 0.4f, 0.95f), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
         M("Level39", 39030, 1, 4, 5, 4, [Pit], Stars(), Row(Cash, 10, 0.55f, 0.95f, -3f), Row(Nos, 2, 0.2f, 0.45f, -3f), Boulders(1, 0.4f, 0.4f), Fans(1, 0.7f, 0.7f), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
         M("Level40", 40052, 0, 5, 5, 5, [Bridge, FireRun], Stars(), Row(Cash, 10, 0.05f, 0.4f, -3f), Wall(0.6f), Row(Nos, 3, 0.2f, 0.9f, 3f), Ghost(), Fans(2, 0.4f, 0.7f), Drums(2, 0.63f, 0.82f), Gate(), Lamps(), Flocks(), Boards(), Arrows(), Sky()),
 
@@ -176,8 +176,9 @@ public static class LevelPlans
     // The finale's glowing arch just past the start.
     private static LevelPlacement Gate() => new(ColorGate, 1, 0f, 0f, StraightOnly: true);
 
-    // A lane of traffic beside the road, setting off with the vehicle.
-    private static LevelPlacement Traffic(float side) => new(TrafficLane, 1, 0f, 0f, side, StraightOnly: true);
+    // Traffic coming the other way in the left-hand lane, setting off from its places down the road
+    // towards the start as the level begins.
+    private static LevelPlacement Oncoming(int count, float from, float to) => new(TrafficLane, count, from, to, -HazardLane, Oncoming: true);
 
     // Air-lift fans set in the road.
     private static LevelPlacement Fans(int count, float from, float to) => new(Fan, count, from, to);

@@ -50,7 +50,17 @@ public sealed partial class RoadMapAutopilot
     /// <summary>In a bus (a vehicle with a boarding path), it stops at every bus stop until its passengers are in.</summary>
     public bool serveBusStops = true;
 
+    // How far right of its lane it keeps while traffic comes the other way, metres, and how fast it
+    // moves over, metres a second.
+    private const float TrafficKeepRight = 1.5f;
+    private const float TrafficShift = 1.5f;
+
+    // Traffic nearer than this, ahead or just alongside, is watched.
+    private const float TrafficWatch = 90f;
+
     private Lane[] lanes = [];
+    private AICar[] traffic = [];
+    private float keepRight;
     private Stop[] stops = [];
     private int nextStop;
     private bool stopHolding;
@@ -126,7 +136,29 @@ public sealed partial class RoadMapAutopilot
         }
 
         lanes = [.. passing];
+        traffic = [.. FindObjectsOfType<AICar>()];
         PlanStops(p);
+    }
+
+    // Over to the right of its lane while a traffic car is near, ahead or alongside, and back once
+    // none is; passing a boulder or barrels in the other lane it goes on doing that.
+    private void WatchTraffic(Vector3 position, float dt)
+    {
+        bool near = false;
+        Vector3 forward = Transform.Forward;
+        for (int i = 0; i < traffic.Length && !near; i++)
+        {
+            AICar car = traffic[i];
+            if (!car.IsAlive)
+                continue;
+            Vector3 to = car.Transform.Position - position;
+            to.Y = 0f;
+            near = to.LengthSquared() < TrafficWatch * TrafficWatch && Vector3.Dot(to, forward) > -6f;
+        }
+
+        float target = near ? TrafficKeepRight : 0f;
+        float step = TrafficShift * dt;
+        keepRight = MathF.Abs(target - keepRight) <= step ? target : keepRight + MathF.Sign(target - keepRight) * step;
     }
 
     private void PlanStops(RoadMapPath p)
@@ -179,7 +211,8 @@ public sealed partial class RoadMapAutopilot
     }
 
     // How far right of the centre line to drive at distance d: into the next stop's bay, back out of
-    // the last one, and over to the other lane past a boulder or barrels.
+    // the last one, over to the other lane past a boulder or barrels, and a little right while
+    // traffic comes the other way.
     private float LaneAt(float d)
     {
         float best = 0f;
@@ -205,7 +238,7 @@ public sealed partial class RoadMapAutopilot
                 best = w * lastStopOffset;
         }
 
-        return best;
+        return best >= 0f ? MathF.Max(best, keepRight) : best;
     }
 
     // 0 outside the lane's stretch, 1 inside it, easing over the ramp before and after it.

@@ -14,7 +14,8 @@ namespace Parkline.Devtools;
 /// after it is first touched). With a parking bay in the level it stops in the bay's middle and holds
 /// still on the hand brake until the level is won; without one it drives on through the finish. On
 /// the way it copes with the level's world props (see the other part of this class): it slows for
-/// fans and moving platforms, keeps to the far lane past boulders and barrels, and in a bus it pulls
+/// fans and moving platforms, keeps to the far lane past boulders and barrels, keeps right while
+/// traffic comes the other way, and in a bus it pulls
 /// into each bus stop's bay and waits there until the passengers are in.
 /// Tests and the benchmark use it to play a level from start to goal; the game never does.
 /// </summary>
@@ -227,6 +228,7 @@ public sealed partial class RoadMapAutopilot : Behaviour
             wheelbase = MeasureWheelbase(controller);
         Vector3 position = Transform.Position;
         Track(position);
+        WatchTraffic(position, Time.FixedDeltaTime);
         float speed = controller.ForwardSpeed;
         float steer = Steer(position, speed);
 

@@ -11,7 +11,7 @@ namespace Parkline.Game.Tests.LevelContent;
 /// road (never on a hump, a ramp, a hazard or in the bay), on its straights or its bends to the right
 /// where the plan says, beside the jumps for the spectators, turned along the road, towards it or back
 /// down it, never two in one spot; the bus stops in the right-hand lane of straight road; the ghost
-/// beside the vehicle's start.
+/// beside the vehicle's start; oncoming traffic in the left-hand lane with its route back to the start.
 /// </summary>
 [Collection("Runtime")]
 public sealed class LevelPlacementTests : GameTestBase
@@ -66,7 +66,30 @@ public sealed class LevelPlacementTests : GameTestBase
                 continue;
             }
 
-            Assert.Empty(place.route);
+            if (asked.Oncoming)
+            {
+                // Traffic sets off back down the road in the left-hand lane and drives on past the start.
+                Assert.Equal(place.route[0], place.Transform.LocalPosition);
+                Assert.True(Vector3.Dot(forward, path.DirectionAt(d)) < -0.99f, where + " does not face back down the road");
+                float before = float.MaxValue;
+                foreach (Vector3 point in place.route)
+                {
+                    float s = path.Project(point);
+                    Assert.True(s <= before, where + ": its route turns back up the road");
+                    before = s;
+                    Vector3 dir = path.DirectionAt(s), centreLine = path.PointAt(s);
+                    if (s > 0f)
+                        Assert.Equal(asked.Offset, Vector3.Dot(point - centreLine, new Vector3(dir.Z, 0f, -dir.X)), 1);
+                }
+
+                Vector3 last = place.route[^1];
+                Assert.True(Vector3.Dot(last - path.PointAt(0f), path.DirectionAt(0f)) < -LevelPlacement.RouteOverrun + LevelPlacement.RouteStep, where + " stops short of the start");
+            }
+            else
+            {
+                Assert.Empty(place.route);
+            }
+
             Assert.True(tile < path.TileCount - 1, where + " lies in the end tile");
             bool first = tile == 0 && d >= LevelContentMaker.StartClearance - 0.01f;
             if (asked.OnFeatures)
@@ -86,7 +109,7 @@ public sealed class LevelPlacementTests : GameTestBase
                 Assert.True(Vector3.Dot(forward, towardsRoad) > 0.99f, where + " does not face the road");
             else if (template is LevelPlans.Windmill or LevelPlans.Billboard)
                 Assert.True(Vector3.Dot(forward, towardsRoad) < -0.99f, where + " does not turn its face (-Z) to the road");
-            else if (template == LevelPlans.Boulder)
+            else if (template == LevelPlans.Boulder || asked.Oncoming)
                 Assert.True(Vector3.Dot(forward, path.DirectionAt(d)) < -0.99f, where + " does not face back down the road");
             else
                 Assert.True(Vector3.Dot(forward, path.DirectionAt(d)) > 0.99f, where + " does not face along the road");
@@ -172,6 +195,34 @@ public sealed class LevelPlacementTests : GameTestBase
         // Half a second apart at the ghost's pace once it is off; the same spot while it waits out the countdown.
         Assert.Equal(ghost.positions[0], ghost.positions[1]);
         Assert.InRange(Vector3.Distance(ghost.positions[^3], ghost.positions[^2]), LevelPlans.GhostPace * 0.5f - 0.1f, LevelPlans.GhostPace * 0.5f + 0.01f);
+    }
+
+    [Fact]
+    public void ATrafficPlace_LaysItsRouteAsTheCarsChain_InWorldSpace()
+    {
+        GameContent.Register();
+        GameObject template = LevelFiles.Load("Level8");
+        var at = new Vector3(500f, 0f, -300f);
+        GameObject level = EngineObject.Instantiate(template, at, Quaternion.Identity);
+
+        foreach (PlacedTemplate place in LevelFiles.Places(level).Where(p => p.template == LevelPlans.TrafficLane))
+        {
+            GameObject copy = Assert.IsType<GameObject>(place.Placed);
+            AICar car = copy.GetComponentInChildren<AICar>()!;
+            Assert.InRange(Vector3.Distance(place.route[0] + at, car.Transform.Position), 0f, 1e-3f);
+            Vector3 towards = Vector3.Normalize(place.route[1] - place.route[0]);
+            Assert.True(Vector3.Dot(car.Transform.Forward, towards) > 0.999f);
+            var chain = new List<Vector3>();
+            for (RoadPoint? p = car.point; p is not null; p = p.next)
+                chain.Add(p.Transform.Position);
+            Assert.Equal(place.route.Count - 1, chain.Count);
+            for (int i = 0; i < chain.Count; i++)
+                Assert.InRange(Vector3.Distance(place.route[i + 1] + at, chain[i]), 0f, 1e-3f);
+            // Only the route's chain: the template's own straight one is gone.
+            Assert.Equal(chain.Count, copy.GetComponentsInChildren<RoadPoint>(includeInactive: true).Count);
+        }
+
+        Assert.Empty(Errors);
     }
 
     [Fact]
