@@ -24,6 +24,9 @@ public class Camera2d : Behaviour
     /// <summary>What the rig follows (set by the level rule).</summary>
     public Transform? target;
 
+    // The vehicle followed before the death view turned to its rider's body.
+    private Transform? wreck;
+
     /// <summary>The camera carrier, a child of the rig; its child "Camera" is the part that shakes.</summary>
     public Transform? ccamera;
 
@@ -100,12 +103,32 @@ public class Camera2d : Behaviour
     /// <summary>The "ShakeCamera" observer: shakes the camera for 2 s and turns to the explosion view.</summary>
     public void ShakeCamera(NotificationCenter.Notification note)
     {
+        if (!FromTarget(note))
+            return;
         StartShake();
         ToDeathView(expoloerCameraIndex);
     }
 
     /// <summary>The "DeathCamera" observer: the close view of the rider's body.</summary>
-    public void DeathCamera(NotificationCenter.Notification note) => ToDeathView(bodyDeathCameraIndex);
+    public void DeathCamera(NotificationCenter.Notification note)
+    {
+        if (FromTarget(note))
+            ToDeathView(bodyDeathCameraIndex);
+    }
+
+    // Another vehicle breaking apart (a parked one hit by the wreck) leaves this camera alone; a
+    // notification without a sender counts as the followed vehicle's.
+    // The death view follows the rider's thrown body; the vehicle it came off still counts as followed.
+    private bool FromTarget(NotificationCenter.Notification note)
+    {
+        if (note.sender is not { } sender || !sender.IsAlive || target is null || !target.IsAlive)
+            return true;
+        Transform from = sender.Transform;
+        return Related(target, from) || (wreck is not null && wreck.IsAlive && Related(wreck, from));
+    }
+
+    private static bool Related(Transform followed, Transform from) =>
+        followed == from || followed.IsChildOf(from) || from.IsChildOf(followed);
 
     /// <summary>Puts the carrier on the current slot at once (after a retarget, at start).</summary>
     public void SnapToSlot()
@@ -201,7 +224,10 @@ public class Camera2d : Behaviour
         angleSpeed = 1000f;
         Transform? pelvis = RiderPelvis();
         if (pelvis is not null)
+        {
+            wreck = target;
             target = pelvis;
+        }
     }
 
     // The rider's ragdoll hangs (switched off) under the player's vehicle until it is thrown; once the

@@ -76,6 +76,24 @@ public sealed class ShakeAndDeathViewTests : GameTestBase
         Assert.Equal(Camera2dRig.DeathSlot, rig.Rig.nowIndex);
     }
 
+    // Only the followed vehicle's notifications turn the rig: a parked one breaking apart beside it does not.
+    [Theory]
+    [InlineData("ShakeCamera")]
+    [InlineData("DeathCamera")]
+    public void AnotherVehiclesNotification_LeavesTheRigAlone_TheFollowedOnesTurnsIt(string name)
+    {
+        var other = new GameObject("Parked bike");
+        int before = rig.Rig.nowIndex;
+
+        NotificationCenter.DefaultCenter.PostNotification(other.Transform, name);
+        Assert.Equal(before, rig.Rig.nowIndex);
+        Assert.True(rig.Rig.autoChange);
+
+        NotificationCenter.DefaultCenter.PostNotification(rig.Vehicle.Transform, name);
+        Assert.Equal(name == "ShakeCamera" ? Camera2dRig.ExplosionSlot : Camera2dRig.DeathSlot, rig.Rig.nowIndex);
+        Assert.False(rig.Rig.autoChange);
+    }
+
     [Fact]
     public void DeathCameraWithoutARider_StaysOnTheVehicle()
     {
