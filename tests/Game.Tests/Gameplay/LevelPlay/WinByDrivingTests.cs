@@ -58,13 +58,16 @@ public sealed class WinByDrivingTests : GameTestBase
             Assert.Empty(Errors);
     }
 
-    // The vehicles other than the two the table above drives: each parks in the bay of a Mission level.
+    // The vehicles other than the two the table above drives: each parks in the bay of a Mission level,
+    // and the quad bike rides two Career roads. (A car is never put on a Career road: it would take the
+    // bikes' jumps in a free flight of its own; the stunt tests check that no stunt takes it.)
     [Theory]
     [InlineData(ModeTypes.Mission, 1, "car9")]
     [InlineData(ModeTypes.Mission, 1, "car4")]
     [InlineData(ModeTypes.Mission, 2, "car2")]
     [InlineData(ModeTypes.Mission, 10, "car1")]
-    [InlineData(ModeTypes.Career, 1, "car1")]
+    [InlineData(ModeTypes.Career, 1, "car16")]
+    [InlineData(ModeTypes.Career, 2, "car16")]
     [InlineData(ModeTypes.Career, 4, "car13")]
     public void EachKindOfVehicle_IsDrivenToTheGoal_AndParkedLosesControl(ModeTypes mode, int level, string car)
     {

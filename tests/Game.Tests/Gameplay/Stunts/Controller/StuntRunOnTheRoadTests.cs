@@ -84,20 +84,25 @@ public sealed class StuntRunOnTheRoadTests : GameTestBase
         StuntAreaCheck check = s.Rule.stuntAreaCheck!;
         s.Engage();
 
+        // Through the first trigger and a moment past it; how the car's flight off a bike's jump ends
+        // is no concern here.
         bool crossed = false;
-        for (double t = 0; t < 40 && !s.Rule.isWin && !s.Rule.isFail; t += 1.0 / 60.0)
+        int pastFrames = 0;
+        for (double t = 0; t < 40 && pastFrames < 30 && !s.Rule.isWin && !s.Rule.isFail; t += 1.0 / 60.0)
         {
             EngineRuntime.Step();
+            bool inside = false;
             foreach (Collider c in check.triggerInList)
-                crossed |= c.IsAlive && c.GameObject.CompareTag(StuntTrigger.TriggerTag);
+                inside |= c.IsAlive && c.GameObject.CompareTag(StuntTrigger.TriggerTag);
+            crossed |= inside;
+            if (crossed && !inside)
+                pastFrames++;
             Assert.False(stunts.currentStuntState, "stunt mode started for a car: " + s.Autopilot!.Describe());
             Assert.Equal(new Vector3(0f, -9.5f, 0f), Physics.Gravity);
-            if (!s.Rule.isWin)
-                Assert.True(s.Car.ControlEnabled, "the car lost control: " + s.Autopilot!.Describe());
+            Assert.True(s.Car.ControlEnabled, "the car lost control: " + s.Autopilot!.Describe());
         }
 
-        Assert.True(crossed, "the car never reached a stunt trigger");
+        Assert.True(crossed && pastFrames > 0, "the car never got through a stunt trigger: " + s.Autopilot!.Describe());
         Assert.Equal(0, s.Rule.carBlackBoard!.GetValue(B.TriggerInStuntAreaCount, -1));
-        Assert.False(s.Rule.isFail);
     }
 }
