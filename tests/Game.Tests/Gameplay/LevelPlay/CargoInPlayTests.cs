@@ -84,10 +84,11 @@ public sealed class CargoInPlayTests : GameTestBase
         LevelSession.Drive(0f);
         Assert.False(s.Rule.isFail);
 
-        // Rolled onto its side: the crates slide out of the open bed onto the road.
-        s.Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        s.Body.Position += new Vector3(0f, 1f, 0f);
-        EngineRuntime.StepSeconds(2.0);
+        // Rolled over past its side, the open bed turned to the road: the crates fall out onto it.
+        // (Laid exactly on its side, whether they slide out depends on how it lands.)
+        s.Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 2f / 3f);
+        s.Body.Position += new Vector3(0f, 1.5f, 0f);
+        EngineRuntime.StepSeconds(3.0);
 
         Assert.Equal(0, s.Rule.nowGoods);
         Assert.True(s.Rule.isFail);
