@@ -376,28 +376,14 @@ public static class LevelContentMaker
     {
         float step = pace * 0.5f;
         int wait = (int)MathF.Round(LevelPlacement.GhostWait * 2f);
-        Vector3 up = new(0f, height, 0f);
-        Vector3 startDir = along.DirectionAt(0f);
-        var startRight = new Vector3(startDir.Z, 0f, -startDir.X);
         // The vehicle starts short of the start tile's centre, where the centre line begins.
-        float before = Vector3.Dot(StartPointPosition with { Y = 0f } - along.PointAt(0f), startDir);
+        float before = Vector3.Dot(StartPointPosition with { Y = 0f } - along.PointAt(0f), along.DirectionAt(0f));
         var run = new List<Vector3>();
         for (int i = 0; i <= wait; i++)
-            run.Add(along.PointAt(0f) + startDir * before + startRight * right + up);
+            run.Add(Beside(along, before, right, height));
         for (float s = before + step; s < along.GoalDistance; s += step)
-        {
-            if (s < 0f)
-            {
-                run.Add(along.PointAt(0f) + startDir * s + startRight * right + up);
-                continue;
-            }
-
-            Vector3 dir = along.DirectionAt(s);
-            run.Add(along.PointAt(s) + new Vector3(dir.Z, 0f, -dir.X) * right + up);
-        }
-
-        Vector3 end = along.DirectionAt(along.GoalDistance);
-        run.Add(along.PointAt(along.GoalDistance) + new Vector3(end.Z, 0f, -end.X) * right + up);
+            run.Add(Beside(along, s, right, height));
+        run.Add(Beside(along, along.GoalDistance, right, height));
         return run;
     }
 
@@ -405,19 +391,27 @@ public static class LevelContentMaker
     // of it as the vehicle drives), one point every few metres, to the start and on past it.
     private static List<Vector3> OncomingRoute(RoadMapPath along, float from, float right, float height)
     {
-        Vector3 up = new(0f, height, 0f);
         var route = new List<Vector3>();
         for (float s = from; s > 0f; s -= LevelPlacement.RouteStep)
+            route.Add(Beside(along, s, right, height));
+        for (float s = 0f; s >= -LevelPlacement.RouteOverrun; s -= LevelPlacement.RouteStep)
+            route.Add(Beside(along, s, right, height));
+        return route;
+    }
+
+    // The point `right` metres right of the centre line, `s` metres along it and `height` up; before
+    // the line's start (s below 0), on the straight back from it.
+    private static Vector3 Beside(RoadMapPath along, float s, float right, float height)
+    {
+        Vector3 up = new(0f, height, 0f);
+        if (s < 0f)
         {
-            Vector3 dir = along.DirectionAt(s);
-            route.Add(along.PointAt(s) + new Vector3(dir.Z, 0f, -dir.X) * right + up);
+            Vector3 start = along.DirectionAt(0f);
+            return along.PointAt(0f) + start * s + new Vector3(start.Z, 0f, -start.X) * right + up;
         }
 
-        Vector3 start = along.DirectionAt(0f);
-        var startRight = new Vector3(start.Z, 0f, -start.X);
-        for (float s = 0f; s >= -LevelPlacement.RouteOverrun; s -= LevelPlacement.RouteStep)
-            route.Add(along.PointAt(0f) + start * s + startRight * right + up);
-        return route;
+        Vector3 dir = along.DirectionAt(s);
+        return along.PointAt(s) + new Vector3(dir.Z, 0f, -dir.X) * right + up;
     }
 
     private enum Kind
